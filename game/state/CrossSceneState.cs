@@ -1,0 +1,15 @@
+using Rickshaw.Game.Frontend;
+
+namespace Rickshaw.Game.State;
+
+/// <summary>The values that outlive a scene change but not the program: one call puts them all back to their start values.</summary>
+public static class CrossSceneState
+{
+    /// <summary>Resets every static value and shared instance to its program-start value (tests call this between runs).</summary>
+    public static void ResetAll()
+    {
+        Levelselection.Levelno = 0;
+        Garage._index = 0;
+        Mainmenu.ResetPendingLink();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Rickshaw.Game.State;
+
+/// <summary>Every preference-store key the game reads or writes.</summary>
+public static class Keys
+{
+    /// <summary>Music switch: 0 on, 1 off.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Sound-effect switch: 0 on, 1 off.</summary>
+    public const string SoundEffects = "SOUNDD";
+
+    /// <summary>Control scheme: 0 steering wheel, 1 touch screen, 2 tilt.</summary>
+    public const string Control = "MyControl";
+
+    /// <summary>Saved coin total.</summary>
+    public const string TotalCash = "TotalCash";
+
+    /// <summary>All-vehicles flag: 1 marks every vehicle owned at each garage start-up.</summary>
+    public const string UnlockAllCars = "UnlockAllCars";
+
+    /// <summary>Ads-off flag: 0 ads on.</summary>
+    public const string AdsUnlock = "ADSUNLOCK";
+
+    /// <summary>Vehicle carousel position.</summary>
+    public const string PlayerIndex = "playerindex";
+
+    /// <summary>Level-completed flag of <paramref name="levelNumber"/>: "level0" … "level9".</summary>
+    public static string Level(int levelNumber) => Indexed("level", levelNumber);
+
+    /// <summary>Ownership flag of <paramref name="vehicleIndex"/>: "Vehicle0" … "Vehicle2".</summary>
+    public static string Vehicle(int vehicleIndex) => Indexed("Vehicle", vehicleIndex);
+
+    // Decimal digits, no sign, no padding: an index below 0 has no key.
+    private static string Indexed(string prefix, int index) =>
+        index >= 0 ? prefix + index.ToString(CultureInfo.InvariantCulture) : throw new ArgumentOutOfRangeException(nameof(index), index, "indices are 0 or more");
+}

@@ -1,0 +1,103 @@
+namespace Rickshaw.Platform.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Every hook is optional; the engine calls only
+/// the ones a class overrides, always on the main thread, one at a time.
+/// </summary>
+/// <remarks>
+/// Hook order (see <see cref="Engine.Frame"/> for the whole frame):
+/// <list type="number">
+/// <item><see cref="OnCreated"/>: once, when the object is first active in hierarchy (at scene load for
+/// objects that start active, after the whole scene has been built and wired).</item>
+/// <item><see cref="OnBeforeFirstFrame"/>: once, at the start of the first frame in which the object is
+/// active and the component enabled, before any each-frame hook of that frame.</item>
+/// <item><see cref="OnTriggerEntered"/>: after a fixed physics step in which this object's body entered a
+/// trigger volume.</item>
+/// <item><see cref="OnFrame"/>: each frame while active and enabled.</item>
+/// <item>Timed sequences and delayed calls that are due.</item>
+/// <item><see cref="OnAfterFrame"/>: each frame after all sequences (cameras that follow what moved).</item>
+/// <item><see cref="OnGui"/>: each frame, collecting immediate-mode labels for the host to draw.</item>
+/// </list>
+/// A fault thrown by a hook is reported with the object, component and hook named, and the frame goes on.
+/// </remarks>
+public abstract class Component
+{
+    private List<Sequence>? _sequences;
+    private bool _enabled = true;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject Owner { get; internal set; } = null!;
+
+    /// <summary>The engine running this component's scene.</summary>
+    public Engine Engine => Owner.Scene.Engine;
+
+    /// <summary>An enabled component on an active object receives its hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Active in hierarchy and enabled.</summary>
+    public bool IsActiveAndEnabled => _enabled && Owner.ActiveInHierarchy;
+
+    internal bool IsCreated { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    /// <summary>Runs once when the component's object is first active in hierarchy.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Runs once, at the start of the first frame in which the component is active and enabled.</summary>
+    protected internal virtual void OnBeforeFirstFrame() { }
+
+    /// <summary>Runs each frame while the component is active and enabled.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Runs each frame after every each-frame hook, sequence and delayed call.</summary>
+    protected internal virtual void OnAfterFrame() { }
+
+    /// <summary>Runs when the body on this object enters a trigger volume; <paramref name="volume"/> is the volume's object.</summary>
+    protected internal virtual void OnTriggerEntered(SceneObject volume) { }
+
+    /// <summary>Runs each frame to place immediate-mode labels.</summary>
+    protected internal virtual void OnGui(ImmediateGui gui) { }
+
+    /// <summary>Runs when <see cref="Enabled"/> changes (for components that mirror the flag into host data).</summary>
+    protected virtual void OnEnabledChanged() { }
+
+    /// <summary>
+    /// Starts a timed sequence: its first step runs now, up to its first wait, before this call returns.
+    /// It ends after its last step, when this object (or a parent) is switched off, or when the scene unloads.
+    /// </summary>
+    public void StartSequence(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!Owner.ActiveInHierarchy)
+        {
+            Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException("a sequence cannot start on an inactive object"));
+            return;
+        }
+        var sequence = new Sequence(this, routine);
+        (_sequences ??= []).Add(sequence);
+        Engine.Scheduler.Start(sequence);
+    }
+
+    /// <summary>Ends every running sequence of this component.</summary>
+    public void StopAllSequences()
+    {
+        if (_sequences is null) return;
+        for (var i = 0; i < _sequences.Count; i++) _sequences[i].End();
+        _sequences.Clear();
+    }
+
+    /// <summary>Calls this component's own parameterless operation <paramref name="operation"/> after <paramref name="gameSeconds"/>.</summary>
+    public void CallLater(string operation, float gameSeconds) => Engine.Scheduler.CallLater(this, operation, gameSeconds);
+
+    internal void Forget(Sequence sequence) => _sequences?.Remove(sequence);
+}

@@ -1,0 +1,187 @@
+using Rickshaw.Platform.Store;
+
+namespace Rickshaw.Platform.Engine;
+
+/// <summary>
+/// The frame loop. One <see cref="Frame"/> call runs, in this order:
+/// <list type="number">
+/// <item>a scene load requested during the previous frame (old sequences end, the new scene is built, created hooks run);</item>
+/// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
+/// <item>before-first-frame hooks of components active for the first time;</item>
+/// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step;</item>
+/// <item>each-frame hooks;</item>
+/// <item>due timed sequences, then due delayed calls;</item>
+/// <item>after-frame hooks (cameras);</item>
+/// <item>GUI hooks place immediate-mode labels;</item>
+/// <item>the preference store is written out if a value changed.</item>
+/// </list>
+/// The host then draws and plays sound from the scene's data.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>Game seconds per fixed physics step.</summary>
+    public const float FixedDeltaTime = 1f / 60f;
+
+    /// <summary>Cap on fixed steps in one frame, so a long frame drops time instead of spiralling.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _frameHooks = [];
+    private readonly List<Component> _afterFrameHooks = [];
+    private readonly List<Component> _guiHooks = [];
+    private readonly Action<Component> _callGui;
+    private double _fixedAccumulator;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Faults = new FaultReporter(services.Errors);
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(this);
+        _callGui = c => c.OnGui(Gui);
+    }
+
+    public EngineServices Services { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; } = new();
+
+    public ImmediateGui Gui { get; } = new();
+
+    public FaultReporter Faults { get; }
+
+    public PreferenceStore Store => Services.Store;
+
+    public DeviceInfo Device => Services.Device;
+
+    /// <summary>The active scene; only valid once the first load has been applied.</summary>
+    public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded yet");
+
+    /// <summary>Timed sequences waiting to resume.</summary>
+    public int PendingSequences => Scheduler.PendingSequences;
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds (see the class summary for the order).</summary>
+    public void Frame(float realSeconds)
+    {
+        Scenes.ApplyPending();
+        Clock.Advance(realSeconds);
+        RunBeforeFirstFrame();
+        RunFixedSteps();
+        RunHooks(_frameHooks, static c => c.OnFrame(), "each frame");
+        Scheduler.RunDue();
+        RunHooks(_afterFrameHooks, static c => c.OnAfterFrame(), "after frame");
+        Gui.Clear();
+        RunHooks(_guiHooks, _callGui, "gui");
+        Store.Flush();
+    }
+
+    /// <summary>Hands a trigger entry to every active, enabled component on the entering body's object.</summary>
+    public void DispatchTriggerEntry(SceneObject body, SceneObject volume)
+    {
+        var components = body.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                component.OnTriggerEntered(volume);
+            }
+            catch (Exception fault)
+            {
+                Faults.Report(body, component, "trigger entered", fault);
+            }
+        }
+    }
+
+    /// <summary>Runs the created hook of a component whose object has just become active, and enrols its other hooks.</summary>
+    internal void Create(Component component)
+    {
+        component.IsCreated = true;
+        var hooks = HookTable.For(component.GetType());
+        if (hooks.HasFlag(Hooks.Frame)) _frameHooks.Add(component);
+        if (hooks.HasFlag(Hooks.AfterFrame)) _afterFrameHooks.Add(component);
+        if (hooks.HasFlag(Hooks.Gui)) _guiHooks.Add(component);
+        _pendingStart.Add(component);
+        try
+        {
+            component.OnCreated();
+        }
+        catch (Exception fault)
+        {
+            Faults.Report(component.Owner, component, "created", fault);
+        }
+    }
+
+    /// <summary>Ends the active scene's sequences, delayed calls and hook enrolments before it is replaced.</summary>
+    internal void EndScene()
+    {
+        Scheduler.Clear();
+        _pendingStart.Clear();
+        _frameHooks.Clear();
+        _afterFrameHooks.Clear();
+        _guiHooks.Clear();
+        _fixedAccumulator = 0;
+    }
+
+    private void RunBeforeFirstFrame()
+    {
+        // Components switched on by a before-first-frame hook start in this same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var component = _pendingStart[i];
+            if (!component.IsActiveAndEnabled) continue;
+            component.HasStarted = true;
+            try
+            {
+                component.OnBeforeFirstFrame();
+            }
+            catch (Exception fault)
+            {
+                Faults.Report(component.Owner, component, "before first frame", fault);
+            }
+        }
+        _pendingStart.RemoveAll(static c => c.HasStarted);
+    }
+
+    private void RunFixedSteps()
+    {
+        var steppers = Scenes.Active?.FixedSteppers;
+        if (steppers is null || steppers.Count == 0) return;
+        _fixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= FixedDeltaTime - 1e-7)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0;
+                break;
+            }
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+            for (var i = 0; i < steppers.Count; i++) steppers[i].FixedStep(FixedDeltaTime);
+        }
+    }
+
+    private void RunHooks(List<Component> hooks, Action<Component> call, string hookName)
+    {
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            var component = hooks[i];
+            if (!component.HasStarted || !component.IsActiveAndEnabled) continue;
+            try
+            {
+                call(component);
+            }
+            catch (Exception fault)
+            {
+                Faults.Report(component.Owner, component, hookName, fault);
+            }
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Rickshaw.Platform.Engine;
+
+/// <summary>
+/// The build list of named scene builders and the active scene. A load requested during an operation
+/// takes effect at the start of the next frame, after the operation has run to its end.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly List<(string Name, Action<Scene> Build)> _buildList = [];
+    private int _pending = -1;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    /// <summary>The scene in play, or null before the first load.</summary>
+    public Scene? Active { get; private set; }
+
+    /// <summary>Names of the build list in build-index order.</summary>
+    public IEnumerable<string> Names => _buildList.Select(entry => entry.Name);
+
+    /// <summary>True when a load is waiting for the next frame.</summary>
+    public bool LoadPending => _pending >= 0;
+
+    /// <summary>Appends a scene to the build list; its build index is its position.</summary>
+    public void Add(string name, Action<Scene> build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"scene '{name}' is already in the build list", nameof(name));
+        _buildList.Add((name, build));
+    }
+
+    /// <summary>Requests the scene named <paramref name="name"/>; an unknown name is reported and ignored.</summary>
+    public void Load(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0) _engine.Faults.Report($"scene '{name}' is not in the build list");
+        else _pending = index;
+    }
+
+    /// <summary>Requests the scene at <paramref name="buildIndex"/>; an index outside the list is reported and ignored.</summary>
+    public void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count) _engine.Faults.Report($"no scene at build index {buildIndex}");
+        else _pending = buildIndex;
+    }
+
+    private int IndexOf(string name) => _buildList.FindIndex(entry => entry.Name == name);
+
+    /// <summary>Replaces the active scene with the requested one, if any: old sequences end, the new scene is built, created hooks run.</summary>
+    internal void ApplyPending()
+    {
+        if (_pending < 0) return;
+        var index = _pending;
+        _pending = -1;
+        if (Active is not null)
+        {
+            _engine.EndScene();
+            Active.Unload();
+        }
+        var (name, build) = _buildList[index];
+        var scene = new Scene(_engine, name, index) { IsBuilding = true };
+        Active = scene;
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            scene.IsBuilding = false;
+        }
+        _engine.Clock.MarkSceneLoad();
+        scene.IsLoaded = true;
+        for (var i = 0; i < scene.Roots.Count; i++) scene.Roots[i].RefreshActive();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Rickshaw.Platform.Store;
+
+/// <summary>
+/// The device's preference store: string keys to 32-bit signed integers. A write takes effect at once
+/// for later reads; the engine makes it durable at the end of the frame (<see cref="Flush"/>).
+/// </summary>
+public abstract class PreferenceStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+
+    protected PreferenceStore(IReadOnlyDictionary<string, int>? initial = null)
+    {
+        if (initial is null) return;
+        foreach (var (key, value) in initial) _values[key] = value;
+    }
+
+    /// <summary>True when a write has not been made durable yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Every key and value, for persistence and tests.</summary>
+    public IReadOnlyDictionary<string, int> Values => _values;
+
+    /// <summary>The value under <paramref name="key"/>; 0 for a key never written.</summary>
+    public int Read(string key) => Read(key, 0);
+
+    /// <summary>The value under <paramref name="key"/>; <paramref name="defaultValue"/> for a key never written.</summary>
+    public int Read(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>.</summary>
+    public void Write(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    /// <summary>Makes the values durable if anything changed since the last flush. Called by the engine and on quit.</summary>
+    public void Flush()
+    {
+        if (!HasUnsavedChanges) return;
+        HasUnsavedChanges = false;
+        Persist(_values);
+    }
+
+    /// <summary>Writes every value to durable storage.</summary>
+    protected abstract void Persist(IReadOnlyDictionary<string, int> values);
+}

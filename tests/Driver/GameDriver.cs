@@ -1,0 +1,98 @@
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Store;
+using Rickshaw.Platform.Ui;
+
+namespace Rickshaw.Tests.Driver;
+
+/// <summary>
+/// Plays the game headless on a manual clock, the way a player would: load a scene, step frames, let real
+/// or game seconds pass, wait until something holds, click buttons by path, and read what was recorded.
+/// </summary>
+public sealed class GameDriver
+{
+    /// <summary>Real seconds per frame of the manual clock.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096)
+    {
+        CrossSceneState.ResetAll();
+        Store = new MemoryPreferenceStore(saved);
+        Engine = new Engine(new EngineServices
+        {
+            Store = Store,
+            Device = new DeviceInfo { SystemMemoryMB = systemMemoryMB },
+            Urls = Recorded,
+            Lifetime = Recorded,
+            Log = Recorded,
+            Errors = Recorded.Errors,
+        });
+        buildList(Engine.Scenes);
+    }
+
+    public Engine Engine { get; }
+
+    public MemoryPreferenceStore Store { get; }
+
+    public RecordingServices Recorded { get; } = new();
+
+    public GameClock Clock => Engine.Clock;
+
+    public Scene Scene => Engine.Scene;
+
+    /// <summary>Requests a scene and runs the frame that loads it.</summary>
+    public GameDriver Load(string scene)
+    {
+        Engine.Scenes.Load(scene);
+        return Step();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/>.</summary>
+    public GameDriver Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> real seconds have passed.</summary>
+    public GameDriver AdvanceReal(double seconds)
+    {
+        var end = Clock.RealTime + seconds - 1e-9;
+        while (Clock.RealTime < end) Engine.Frame(FrameSeconds);
+        return this;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> game seconds have passed; fails if game time stands still.</summary>
+    public GameDriver AdvanceGame(double seconds, double maxRealSeconds = 600)
+    {
+        var end = Clock.Time + seconds - 1e-9;
+        return Until(() => Clock.Time >= end, maxRealSeconds, $"{seconds} game seconds to pass");
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="maxRealSeconds"/>.</summary>
+    public GameDriver Until(Func<bool> condition, double maxRealSeconds = 60, string what = "the condition")
+    {
+        var limit = Clock.RealTime + maxRealSeconds;
+        while (!condition())
+        {
+            if (Clock.RealTime >= limit) throw new Xunit.Sdk.XunitException($"{what} did not hold within {maxRealSeconds} real seconds");
+            Engine.Frame(FrameSeconds);
+        }
+        return this;
+    }
+
+    /// <summary>The object at <paramref name="path"/> in the active scene; fails the test if there is none.</summary>
+    public SceneObject Find(string path) =>
+        Scene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object at '{path}' in scene '{Scene.Name}'");
+
+    /// <summary>Clicks the button at <paramref name="path"/>; fails if it is missing or cannot be clicked.</summary>
+    public GameDriver Click(string path)
+    {
+        var button = Find(path).GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"'{path}' has no button");
+        if (!button.Click()) throw new Xunit.Sdk.XunitException($"'{path}' cannot be clicked (off or not interactive)");
+        return this;
+    }
+
+    /// <summary>Faults reported so far, as text.</summary>
+    public string Faults => Recorded.Errors.ToString();
+}
