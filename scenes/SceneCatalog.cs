@@ -1,0 +1,14 @@
+using Rickshaw.Platform.Engine;
+
+namespace Rickshaw.Scenes;
+
+/// <summary>The build list: every scene the program can load, by name, in build-index order.</summary>
+public static class SceneCatalog
+{
+    /// <summary>Adds every scene to <paramref name="scenes"/>. Game scenes come first so their build indices stay fixed; development scenes follow.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        // Development scenes (chosen with the program's start-scene option).
+    }
+}
