@@ -1,0 +1,124 @@
+using Rickshaw.Platform.Engine;
+using Rickshaw.Tests.Driver;
+
+namespace Rickshaw.Tests.FrameLoop;
+
+[Collection(CrossSceneStatics.Name)]
+public class SequenceTests
+{
+    private static IEnumerator<Wait> Steps(List<string> journal, Wait wait)
+    {
+        journal.Add("first");
+        yield return wait;
+        journal.Add("second");
+    }
+
+    [Fact]
+    public void A_sequence_runs_its_first_step_before_the_starting_call_returns()
+    {
+        var game = new EngineFixture().Load();
+        game.Journal.Clear();
+
+        game.Probe.StartSequence(Steps(game.Journal, Wait.NextFrame));
+        game.Journal.Add("after start");
+        game.Driver.Step();
+
+        Assert.Equal(["first", "after start"], game.Journal.Where(e => !e.StartsWith("probe.")).Take(2));
+        Assert.Contains("second", game.Journal);
+    }
+
+    public static TheoryData<string, float, bool> WaitsAtTimeScaleZero => new()
+    {
+        // wait kind, seconds, resumes while the time scale is 0
+        { "game", 1f, false },
+        { "real", 1f, true },
+        { "next frame", 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitsAtTimeScaleZero))]
+    public void Only_game_seconds_stand_still_at_time_scale_zero(string kind, float seconds, bool resumes)
+    {
+        var game = new EngineFixture().Load();
+        var wait = kind switch { "game" => Wait.GameSeconds(seconds), "real" => Wait.RealSeconds(seconds), _ => Wait.NextFrame };
+        var journal = new List<string>();
+        game.Driver.Clock.TimeScale = 0f;
+
+        game.Probe.StartSequence(Steps(journal, wait));
+        game.Driver.AdvanceReal(seconds + 0.5);
+
+        Assert.Equal(resumes, journal.Contains("second"));
+    }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(8f, 2f)]
+    public void A_game_seconds_wait_resumes_in_the_first_frame_at_or_past_its_end(float seconds, float timeScale)
+    {
+        var game = new EngineFixture().Load();
+        var clock = game.Driver.Clock;
+        clock.TimeScale = timeScale;
+        var journal = new List<string>();
+        var startedAt = clock.Time;
+        double resumedAt = -1;
+
+        game.Probe.StartSequence(Steps(journal, Wait.GameSeconds(seconds)));
+        game.Driver.Until(() => journal.Contains("second"), maxRealSeconds: seconds / timeScale + 1);
+        resumedAt = clock.Time;
+
+        Assert.InRange(resumedAt - startedAt, seconds - 1e-5, seconds + game.Driver.Clock.DeltaTime + 1e-5);
+    }
+
+    public static TheoryData<string> WaysToEndASequence => new() { "object off", "parent off", "scene unloaded" };
+
+    [Theory]
+    [MemberData(nameof(WaysToEndASequence))]
+    public void A_sequence_ends_with_its_object_or_its_scene(string how)
+    {
+        SceneObject child = null!;
+        var game = new EngineFixture(scene => child = scene.Find("Root")!.CreateChild("Child"));
+        game.Load();
+        var childProbe = child.AddComponent(new Probe { Journal = game.Journal, Label = "child" });
+        var journal = new List<string>();
+        childProbe.StartSequence(Steps(journal, Wait.GameSeconds(1)));
+
+        switch (how)
+        {
+            case "object off": child.SetActive(false); break;
+            case "parent off": game.Driver.Find("Root").SetActive(false); break;
+            default: game.Driver.Load("Second"); break;
+        }
+        if (how != "scene unloaded") child.Parent!.SetActive(true);
+        child.SetActive(true);
+        game.Driver.AdvanceGame(2);
+
+        Assert.Equal(["first"], journal);
+        Assert.Equal(0, game.Driver.Engine.PendingSequences);
+    }
+
+    [Fact]
+    public void A_delayed_call_fires_its_operation_by_name_after_its_game_seconds()
+    {
+        var game = new EngineFixture().Load();
+        game.Probe.CallLater(nameof(Probe.ring), 3f);
+        var start = game.Driver.Clock.Time;
+
+        game.Driver.Until(() => game.Journal.Contains("probe.ring"), maxRealSeconds: 5);
+
+        Assert.InRange(game.Driver.Clock.Time - start, 3 - 1e-5, 3 + GameDriverFrame);
+    }
+
+    [Fact]
+    public void A_delayed_call_to_an_unknown_operation_is_reported_not_thrown()
+    {
+        var game = new EngineFixture().Load();
+
+        game.Probe.CallLater("nosuchoperation", 1f);
+        game.Driver.AdvanceGame(2);
+
+        Assert.Contains("nosuchoperation", game.Driver.Faults);
+    }
+
+    private const double GameDriverFrame = Driver.GameDriver.FrameSeconds + 1e-5;
+}

@@ -1,0 +1,120 @@
+using Rickshaw.Platform.Store;
+
+namespace Rickshaw.Tests.Store;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-store-").FullName;
+    private readonly StringWriter _errors = new();
+
+    private string PrefsPath => Path.Combine(_folder, "config", "preferences.json");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Values_written_in_one_run_are_read_in_the_next()
+    {
+        var first = FilePreferenceStore.Open(PrefsPath, _errors);
+        first.Write("TotalCash", 2500);
+        first.Write("level3", 1);
+        first.Write("Sound", -7);
+        first.Flush();
+
+        var second = FilePreferenceStore.Open(PrefsPath, _errors);
+
+        Assert.Equal(2500, second.Read("TotalCash"));
+        Assert.Equal(1, second.Read("level3"));
+        Assert.Equal(-7, second.Read("Sound"));
+        Assert.Equal(0, second.Read("Vehicle1"));
+        Assert.Equal(4, second.Read("playerindex", 4));
+        Assert.Equal("", _errors.ToString());
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Nothing_is_written_until_a_value_changes()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.Write("Sound", 1);
+        store.Flush();
+        var written = File.GetLastWriteTimeUtc(PrefsPath);
+        File.SetLastWriteTimeUtc(PrefsPath, written.AddHours(-1));
+        store.Write("Sound", 1);
+        store.Flush();
+
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("{ \"TotalCash\": 12")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"TotalCash\": 3000000000 }")]
+    [InlineData("{ \"TotalCash\": 1.5 }")]
+    [InlineData("{ \"TotalCash\": \"1000\" }")]
+    [InlineData("")]
+    public void A_bad_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("Sound", 1);
+        store.Flush();
+
+        Assert.Equal(0, store.Read("TotalCash"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Contains("kept it as", _errors.ToString());
+        Assert.Equal(1, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("Sound"));
+    }
+
+    [Fact]
+    public void A_second_bad_file_does_not_overwrite_the_first_one_set_aside()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "first bad");
+        FilePreferenceStore.Open(PrefsPath, _errors);
+        File.WriteAllText(PrefsPath, "second bad");
+
+        FilePreferenceStore.Open(PrefsPath, _errors);
+
+        Assert.Equal("first bad", File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal("second bad", File.ReadAllText(PrefsPath + ".bad1"));
+    }
+
+    [Fact]
+    public void An_unwritable_config_folder_keeps_the_game_running_from_memory_and_says_so_once()
+    {
+        File.WriteAllText(Path.Combine(_folder, "config"), "a file where the folder should be");
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 1000);
+        store.Flush();
+        store.Write("TotalCash", 2000);
+        store.Flush();
+
+        Assert.Equal(2000, store.Read("TotalCash"));
+        var lines = _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("kept in memory", lines[0]);
+    }
+
+    [Fact]
+    public void The_default_path_follows_the_config_home()
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/somewhere/config");
+            Assert.Equal("/somewhere/config/rickshaw-rides/preferences.json", FilePreferenceStore.DefaultPath());
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "relative/is/ignored");
+            Assert.EndsWith("/.config/rickshaw-rides/preferences.json", FilePreferenceStore.DefaultPath());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
+        }
+    }
+}
