@@ -30,10 +30,12 @@ public class KeysTests
     {
         Levelselection.Levelno = 9;
         Garage._index = 2;
+        Mainmenu.PendingLink = 3;
 
         CrossSceneState.ResetAll();
 
         Assert.Equal(0, Levelselection.Levelno);
         Assert.Equal(0, Garage._index);
+        Assert.Equal(0, Mainmenu.PendingLink);
     }
 }
