@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Rickshaw.Platform.Engine;
+
+namespace Rickshaw.Platform.Physics;
+
+/// <summary>
+/// The scene's rigid-body world on Jitter2: stepped single-threaded (bit-identical run to run) at the
+/// engine's fixed rate on game time, so a time scale of 0 freezes it. Ends with its scene.
+/// </summary>
+/// <remarks>
+/// One step: bodies pick up code moves and on/off switches; step listeners (vehicles) apply their forces;
+/// Jitter2 steps; linear drag is applied and poses are written back to the objects; trigger volumes
+/// report new entries. Only this folder touches Jitter2 types.
+/// </remarks>
+public sealed class PhysicsWorld : IFixedStepper, IDisposable
+{
+    private static readonly Func<Scene, PhysicsWorld> Create = static scene => new PhysicsWorld(scene);
+
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<StaticCollider> _statics = [];
+    private readonly List<TriggerVolume> _volumes = [];
+    private readonly List<IPhysicsStepListener> _listeners = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<RigidBody> _entered = [];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private RigidBody? _rayIgnore;
+    private bool _rayStaticOnly;
+
+    public PhysicsWorld(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Scene = scene;
+        _rayFilter = AcceptRayTarget;
+    }
+
+    /// <summary>The physics world of <paramref name="scene"/>, made on first use.</summary>
+    public static PhysicsWorld Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Feature(Create);
+    }
+
+    public Scene Scene { get; }
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    /// <summary>Fixed steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    internal World Jitter { get; } = new();
+
+    /// <summary>
+    /// Casts a ray against bodies and static colliders (never trigger volumes). <paramref name="ignore"/> is skipped
+    /// (a vehicle's own chassis); <paramref name="staticOnly"/> sees only static colliders (cameras, buildings).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null, bool staticOnly = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-6f || maxDistance <= 0f) return false;
+        _rayIgnore = ignore;
+        _rayStaticOnly = staticOnly;
+        var unit = direction / length;
+        var found = Jitter.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Component owner) return false;
+        hit = new RaycastHit(origin + unit * lambda, normal, lambda, owner.Owner, owner as RigidBody);
+        return true;
+    }
+
+    /// <summary>Advances the world by one fixed step and reports the trigger entries it produced.</summary>
+    public void FixedStep(float seconds)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
+        for (var i = 0; i < _statics.Count; i++) _statics[i].SyncMembership();
+        for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(seconds);
+        Jitter.Step(seconds, false);
+        StepCount++;
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject(seconds);
+        for (var i = 0; i < _volumes.Count; i++) DetectEntries(_volumes[i]);
+    }
+
+    public void Dispose() => Jitter.Dispose();
+
+    internal void Add(RigidBody body) => _bodies.Add(body);
+
+    internal void Add(StaticCollider collider) => _statics.Add(collider);
+
+    internal void Add(TriggerVolume volume) => _volumes.Add(volume);
+
+    /// <summary>Registers a system called before every step (a vehicle applying its wheel forces).</summary>
+    public void AddStepListener(IPhysicsStepListener listener) => _listeners.Add(listener);
+
+    private void DetectEntries(TriggerVolume volume)
+    {
+        if (!volume.Owner.ActiveInHierarchy)
+        {
+            volume.Inside.Clear();
+            return;
+        }
+        volume.GetWorldPose(out var position, out var rotation, out var bounds);
+        _candidates.Clear();
+        Jitter.DynamicTree.Query(_candidates, bounds);
+        var current = volume.Current;
+        current.Clear();
+        JVector volumePosition = position;
+        JQuaternion volumeRotation = rotation;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not RigidBodyShape shape || shape.RigidBody.Tag is not RigidBody body || current.Contains(body)) continue;
+            var jitterBody = shape.RigidBody;
+            var bodyRotation = jitterBody.Orientation;
+            var bodyPosition = jitterBody.Position;
+            if (NarrowPhase.Overlap(volume.Shape, shape, volumeRotation, bodyRotation, volumePosition, bodyPosition)) current.Add(body);
+        }
+        _entered.Clear();
+        for (var i = 0; i < current.Count; i++)
+            if (!volume.Inside.Contains(current[i])) _entered.Add(current[i]);
+        volume.SwapSets();
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            if (!volume.Owner.ActiveInHierarchy) break;
+            var body = _entered[i];
+            if (body.Owner.ActiveInHierarchy) Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
+        }
+    }
+
+    private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody.Tag switch
+        {
+            RigidBody body => !_rayStaticOnly && body != _rayIgnore,
+            StaticCollider => true,
+            _ => false,
+        };
+}
