@@ -1,11 +1,17 @@
 namespace Rickshaw.Bench;
 
-/// <summary>Benchmarks of the engine, physics and drawing, chosen by name.</summary>
+/// <summary>Benchmarks of the engine, physics and drawing, chosen by name: <c>dotnet run -c Release --project bench -- engine</c>.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<int>> Benchmarks = new()
+    {
+        ["engine"] = EngineBenchmark.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: bench <engine>");
+        if (args.Length == 1 && Benchmarks.TryGetValue(args[0], out var run)) return run();
+        Console.Error.WriteLine($"usage: bench <{string.Join('|', Benchmarks.Keys)}>");
         return 2;
     }
 }

@@ -25,11 +25,21 @@ public abstract class Component
     private List<Sequence>? _sequences;
     private bool _enabled = true;
 
+    private SceneObject _owner = null!;
+
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Owner { get; internal set; } = null!;
+    public SceneObject Owner
+    {
+        get => _owner;
+        internal set
+        {
+            _owner = value;
+            Engine = value.Scene.Engine;
+        }
+    }
 
     /// <summary>The engine running this component's scene.</summary>
-    public Engine Engine => Owner.Scene.Engine;
+    public Engine Engine { get; private set; } = null!;
 
     /// <summary>An enabled component on an active object receives its hooks.</summary>
     public bool Enabled
@@ -39,16 +49,28 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            RefreshLive();
             OnEnabledChanged();
         }
     }
 
     /// <summary>Active in hierarchy and enabled.</summary>
-    public bool IsActiveAndEnabled => _enabled && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && _owner.ActiveInHierarchy;
 
     internal bool IsCreated { get; set; }
 
-    internal bool HasStarted { get; set; }
+    internal bool HasStarted { get; private set; }
+
+    /// <summary>Started, enabled and active in hierarchy: the one flag the frame loop reads per component.</summary>
+    internal bool Live { get; private set; }
+
+    internal void MarkStarted()
+    {
+        HasStarted = true;
+        RefreshLive();
+    }
+
+    internal void RefreshLive() => Live = HasStarted && _enabled && _owner.ActiveInHierarchy;
 
     /// <summary>Runs once when the component's object is first active in hierarchy.</summary>
     protected internal virtual void OnCreated() { }

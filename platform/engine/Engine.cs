@@ -29,7 +29,6 @@ public sealed class Engine
     private readonly List<Component> _frameHooks = [];
     private readonly List<Component> _afterFrameHooks = [];
     private readonly List<Component> _guiHooks = [];
-    private readonly Action<Component> _callGui;
     private double _fixedAccumulator;
 
     public Engine(EngineServices services)
@@ -38,7 +37,6 @@ public sealed class Engine
         Faults = new FaultReporter(services.Errors);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
-        _callGui = c => c.OnGui(Gui);
     }
 
     public EngineServices Services { get; }
@@ -72,11 +70,11 @@ public sealed class Engine
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();
         RunFixedSteps();
-        RunHooks(_frameHooks, static c => c.OnFrame(), "each frame");
+        RunHooks(_frameHooks, new FrameHook());
         Scheduler.RunDue();
-        RunHooks(_afterFrameHooks, static c => c.OnAfterFrame(), "after frame");
+        RunHooks(_afterFrameHooks, new AfterFrameHook());
         Gui.Clear();
-        RunHooks(_guiHooks, _callGui, "gui");
+        RunHooks(_guiHooks, new GuiHook(Gui));
         Store.Flush();
     }
 
@@ -136,7 +134,7 @@ public sealed class Engine
         {
             var component = _pendingStart[i];
             if (!component.IsActiveAndEnabled) continue;
-            component.HasStarted = true;
+            component.MarkStarted();
             try
             {
                 component.OnBeforeFirstFrame();
@@ -168,20 +166,54 @@ public sealed class Engine
         }
     }
 
-    private void RunHooks(List<Component> hooks, Action<Component> call, string hookName)
+    // The hook is a struct type parameter so each loop is specialised and the call inlined: no delegate per
+    // component. The try block wraps the whole loop and resumes after a faulting component.
+    private void RunHooks<THook>(List<Component> hooks, THook hook) where THook : struct, IHook
     {
-        for (var i = 0; i < hooks.Count; i++)
+        var i = 0;
+        while (i < hooks.Count)
         {
-            var component = hooks[i];
-            if (!component.HasStarted || !component.IsActiveAndEnabled) continue;
             try
             {
-                call(component);
+                for (; i < hooks.Count; i++)
+                {
+                    var component = hooks[i];
+                    if (component.Live) hook.Call(component);
+                }
             }
             catch (Exception fault)
             {
-                Faults.Report(component.Owner, component, hookName, fault);
+                Faults.Report(hooks[i].Owner, hooks[i], hook.Name, fault);
+                i++;
             }
         }
+    }
+
+    private interface IHook
+    {
+        string Name { get; }
+
+        void Call(Component component);
+    }
+
+    private readonly struct FrameHook : IHook
+    {
+        public string Name => "each frame";
+
+        public void Call(Component component) => component.OnFrame();
+    }
+
+    private readonly struct AfterFrameHook : IHook
+    {
+        public string Name => "after frame";
+
+        public void Call(Component component) => component.OnAfterFrame();
+    }
+
+    private readonly struct GuiHook(ImmediateGui gui) : IHook
+    {
+        public string Name => "gui";
+
+        public void Call(Component component) => component.OnGui(gui);
     }
 }

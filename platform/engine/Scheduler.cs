@@ -20,7 +20,16 @@ internal sealed class Scheduler(Engine engine)
 
     public void Start(Sequence sequence)
     {
-        Step(sequence);
+        var clock = engine.Clock;
+        try
+        {
+            if (sequence.Routine.MoveNext()) sequence.Arm(clock.FrameCount, clock.Time, clock.RealTime);
+            else Finish(sequence);
+        }
+        catch (Exception fault)
+        {
+            Fail(sequence, fault);
+        }
         if (!sequence.Ended) _sequences.Add(sequence);
     }
 
@@ -38,24 +47,60 @@ internal sealed class Scheduler(Engine engine)
     /// <summary>Resumes every sequence whose wait is over, then fires every delayed call that is due, in start order.</summary>
     public void RunDue()
     {
-        var clock = engine.Clock;
-        var count = _sequences.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var sequence = _sequences[i];
-            if (!sequence.Ended && IsDue(sequence, clock)) Step(sequence);
-        }
-        _sequences.RemoveAll(static sequence => sequence.Ended);
+        ResumeDueSequences();
+        FireDueCalls();
+    }
 
-        count = _calls.Count;
+    private void ResumeDueSequences()
+    {
+        var clock = engine.Clock;
+        var (frame, time, real) = (clock.FrameCount, clock.Time, clock.RealTime);
+        var count = _sequences.Count;
+        var anyEnded = false;
+        var i = 0;
+        // One try block around the pass, resumed after a faulting sequence, keeps the loop tight.
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var sequence = _sequences[i];
+                    if (sequence.Ended) anyEnded = true;
+                    else if (!sequence.IsDue(frame, time, real, Epsilon)) continue;
+                    else if (sequence.Routine.MoveNext()) sequence.Arm(frame, time, real);
+                    else
+                    {
+                        Finish(sequence);
+                        anyEnded = true;
+                    }
+                }
+            }
+            catch (Exception fault)
+            {
+                Fail(_sequences[i], fault);
+                anyEnded = true;
+                i++;
+            }
+        }
+        // Sequences started during the pass wait for the next one; those ended from outside are dropped here.
+        if (anyEnded) _sequences.RemoveAll(static sequence => sequence.Ended);
+    }
+
+    private void FireDueCalls()
+    {
+        var clock = engine.Clock;
+        var count = _calls.Count;
+        var anyFired = false;
         for (var i = 0; i < count; i++)
         {
             var call = _calls[i];
             if (call.Frame >= clock.FrameCount || clock.Time + Epsilon < call.DueAt) continue;
             _calls[i] = call with { Method = null };
+            anyFired = true;
             engine.Faults.Guard(call.Owner, call.Method!.Name, () => call.Method!.Invoke(call.Owner, null));
         }
-        _calls.RemoveAll(static call => call.Method is null);
+        if (anyFired) _calls.RemoveAll(static call => call.Method is null);
     }
 
     /// <summary>Ends every sequence and drops every delayed call (the scene is being unloaded).</summary>
@@ -66,40 +111,16 @@ internal sealed class Scheduler(Engine engine)
         _calls.Clear();
     }
 
-    private static bool IsDue(Sequence sequence, GameClock clock)
+    private static void Finish(Sequence sequence)
     {
-        if (sequence.WaitFrame >= clock.FrameCount) return false;
-        return sequence.Waiting.Kind switch
-        {
-            WaitKind.GameSeconds => clock.Time + Epsilon >= sequence.WaitStart + sequence.Waiting.Seconds,
-            WaitKind.RealSeconds => clock.RealTime + Epsilon >= sequence.WaitStart + sequence.Waiting.Seconds,
-            _ => true,
-        };
+        sequence.End();
+        sequence.Owner.Forget(sequence);
     }
 
-    private void Step(Sequence sequence)
+    private void Fail(Sequence sequence, Exception fault)
     {
-        bool more;
-        try
-        {
-            more = sequence.Routine.MoveNext();
-        }
-        catch (Exception fault)
-        {
-            engine.Faults.Report(sequence.Owner.Owner, sequence.Owner, "sequence", fault);
-            more = false;
-        }
-        if (!more)
-        {
-            sequence.End();
-            sequence.Owner.Forget(sequence);
-            return;
-        }
-        var clock = engine.Clock;
-        var wait = sequence.Routine.Current;
-        sequence.Waiting = wait;
-        sequence.WaitFrame = clock.FrameCount;
-        sequence.WaitStart = wait.Kind == WaitKind.RealSeconds ? clock.RealTime : clock.Time;
+        engine.Faults.Report(sequence.Owner.Owner, sequence.Owner, "sequence", fault);
+        Finish(sequence);
     }
 
     private static MethodInfo? Resolve(Type type, string operation)

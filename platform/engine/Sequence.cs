@@ -7,13 +7,36 @@ internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
 
     public IEnumerator<Wait> Routine { get; } = routine;
 
-    public Wait Waiting { get; set; }
+    public WaitKind Waiting { get; private set; }
 
-    /// <summary>Clock reading (game or real, by the wait's kind) at which the wait began.</summary>
-    public double WaitStart { get; set; }
+    /// <summary>Clock reading (game or real, by the wait's kind) at which the wait ends.</summary>
+    public double ResumeAt { get; private set; }
 
     /// <summary>Frame in which the wait began: a wait never ends in the frame that set it.</summary>
-    public long WaitFrame { get; set; }
+    public long WaitFrame { get; private set; }
+
+    /// <summary>Starts waiting for the routine's current wait, from the given clock readings.</summary>
+    public void Arm(long frame, double gameTime, double realTime)
+    {
+        var wait = Routine.Current;
+        Waiting = wait.Kind;
+        WaitFrame = frame;
+        ResumeAt = wait.Kind switch
+        {
+            WaitKind.GameSeconds => gameTime + wait.Seconds,
+            WaitKind.RealSeconds => realTime + wait.Seconds,
+            _ => 0,
+        };
+    }
+
+    /// <summary>True when the wait is over at the given clock readings.</summary>
+    public bool IsDue(long frame, double gameTime, double realTime, double tolerance) =>
+        WaitFrame < frame && Waiting switch
+        {
+            WaitKind.GameSeconds => gameTime + tolerance >= ResumeAt,
+            WaitKind.RealSeconds => realTime + tolerance >= ResumeAt,
+            _ => true,
+        };
 
     public bool Ended { get; private set; }
 

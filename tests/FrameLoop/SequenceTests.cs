@@ -120,5 +120,30 @@ public class SequenceTests
         Assert.Contains("nosuchoperation", game.Driver.Faults);
     }
 
+    [Fact]
+    public void Running_sequences_and_frames_allocate_nothing_once_warm()
+    {
+        var game = new EngineFixture().Load();
+        for (var i = 0; i < 50; i++) game.Probe.StartSequence(Forever(i % 3));
+        game.Probe.Journal = new List<string>(capacity: 0);
+        game.Probe.Label = "quiet";
+        var engine = game.Driver.Engine;
+        game.Driver.Step(120);
+        game.Probe.Enabled = false; // its journal would grow
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(50, engine.PendingSequences);
+        Assert.Equal(0, allocated);
+    }
+
+    private static IEnumerator<Wait> Forever(int kind)
+    {
+        while (true)
+            yield return kind switch { 0 => Wait.NextFrame, 1 => Wait.GameSeconds(0.1f), _ => Wait.RealSeconds(0.2f) };
+    }
+
     private const double GameDriverFrame = Driver.GameDriver.FrameSeconds + 1e-5;
 }

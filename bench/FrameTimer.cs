@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Rickshaw.Bench;
+
+/// <summary>Runs a frame function after a warm-up and reports frames per second and bytes allocated per frame on this thread.</summary>
+public static class FrameTimer
+{
+    public readonly record struct Result(double FramesPerSecond, double BytesPerFrame);
+
+    /// <summary>Best of <paramref name="rounds"/> rounds, alternating the two loops so both see the same machine load.</summary>
+    public static (Result First, Result Second) Compare(Action first, Action second, int frames, int rounds = 5)
+    {
+        Result bestFirst = default, bestSecond = default;
+        for (var round = 0; round < rounds; round++)
+        {
+            var a = Measure(first, frames / 10, frames);
+            var b = Measure(second, frames / 10, frames);
+            if (a.FramesPerSecond > bestFirst.FramesPerSecond) bestFirst = a;
+            if (b.FramesPerSecond > bestSecond.FramesPerSecond) bestSecond = b;
+        }
+        return (bestFirst, bestSecond);
+    }
+
+    public static Result Measure(Action frame, int warmupFrames, int frames)
+    {
+        for (var i = 0; i < warmupFrames; i++) frame();
+        GC.Collect();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var timer = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) frame();
+        timer.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return new Result(frames / timer.Elapsed.TotalSeconds, (double)bytes / frames);
+    }
+}
