@@ -1,14 +1,33 @@
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Platform.Ui;
 
-/// <summary>A clickable UI element: its bound operations run in order when it is clicked while interactive.</summary>
+/// <summary>
+/// A clickable UI element: its bound operations run in order when it is clicked while interactive. The pointer
+/// clicks it through <see cref="UiSystem"/> (press and release over it); tests call <see cref="Click"/>.
+/// </summary>
 public sealed class Button : Component
 {
     private readonly List<Action> _operations = [];
 
     /// <summary>A button that is not interactive ignores clicks and shows its disabled look.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Colours and motion of the image on this object; null keeps the image's own colour.</summary>
+    public ButtonLook? Look { get; set; } = ButtonLook.Secondary;
+
+    /// <summary>Clip played when clicked; null is silent.</summary>
+    public string? ClickSound { get; set; } = AudioClips.Click;
+
+    /// <summary>Esc clicks the topmost shown, interactive button with this set (back, pause, close).</summary>
+    public bool EscapeKey { get; set; }
+
+    /// <summary>The pointer is over this button (and nothing above it catches the pointer).</summary>
+    public bool Hovered { get; internal set; }
+
+    /// <summary>The pointer went down on this button and has not been released.</summary>
+    public bool Pressed { get; internal set; }
 
     /// <summary>Binds an operation (a component's public handler) to this button.</summary>
     public void Bind(Action operation) => _operations.Add(operation);
@@ -17,6 +36,7 @@ public sealed class Button : Component
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        if (ClickSound is not null) AudioWorld.Of(Owner.Scene).PlayOneShot(ClickSound, 0.6f);
         for (var i = 0; i < _operations.Count; i++)
         {
             var operation = _operations[i];
@@ -31,4 +51,27 @@ public sealed class Button : Component
         }
         return true;
     }
+
+    /// <summary>The colour the image on this object is drawn in, for the button's current state.</summary>
+    public Rgba ImageColor(Rgba own)
+    {
+        if (Look is null) return own;
+        if (!Interactable) return Look.Normal;
+        if (Pressed && Hovered) return Look.Pressed;
+        return Hovered ? Look.Hover : Look.Normal;
+    }
+
+    /// <summary>UI units the button is drawn raised (positive) or sunk (negative) in its current state.</summary>
+    public float Lift
+    {
+        get
+        {
+            if (Look is null || !Interactable) return 0;
+            if (Pressed && Hovered) return -Look.PressedDip;
+            return Hovered ? Look.HoverLift : 0;
+        }
+    }
+
+    /// <summary>Opacity of the whole button in its current state.</summary>
+    public float Opacity => Interactable ? 1f : Look?.DisabledAlpha ?? 0.5f;
 }

@@ -1,4 +1,5 @@
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
@@ -18,6 +19,7 @@ public sealed class GameDriver
     public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096)
     {
         CrossSceneState.ResetAll();
+        AudioListener.Volume = 1f;
         Store = new MemoryPreferenceStore(saved);
         Engine = new Engine(new EngineServices
         {
