@@ -28,6 +28,7 @@ public sealed class RigidBody : Component
     private float _mass = 1f;
     private float _drag;
     private bool _kinematic;
+    private bool _canSleep = true;
 
     /// <summary>Linear drag per second: 0 keeps going, 15 stops a car within a metre or so. Never negative.</summary>
     public float Drag
@@ -55,7 +56,15 @@ public sealed class RigidBody : Component
     public float Friction { get; set; } = 0.4f;
 
     /// <summary>A body that may sleep stops being simulated while it rests; vehicles stay awake.</summary>
-    public bool CanSleep { get; set; } = true;
+    public bool CanSleep
+    {
+        get => _canSleep;
+        set
+        {
+            _canSleep = value;
+            if (_body is not null) _body.DeactivationTime = value ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
+        }
+    }
 
     /// <summary>
     /// The freeze switch: while on, physics no longer moves the body and its velocity is held at zero (code may still
@@ -194,7 +203,7 @@ public sealed class RigidBody : Component
         body.Damping = (0f, 0f);
         body.Friction = Friction;
         body.Tag = this;
-        if (!CanSleep) body.DeactivationTime = TimeSpan.MaxValue;
+        if (!_canSleep) body.DeactivationTime = TimeSpan.MaxValue;
         if (_kinematic)
         {
             body.MotionType = MotionType.Kinematic;

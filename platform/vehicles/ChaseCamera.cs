@@ -1,0 +1,74 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
+
+namespace Rickshaw.Platform.Vehicles;
+
+/// <summary>
+/// Follows <see cref="Target"/> from behind at the third-person follow <see cref="Distance"/> and
+/// <see cref="Height"/>, smoothed, looking a little above the target, and pulled in front of any static
+/// collider (a building) between the target and where it wants to be. Moves its own object after each frame.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    private bool _placed;
+
+    /// <summary>The object followed (the vehicle).</summary>
+    public SceneObject? Target { get; set; }
+
+    /// <summary>Third-person follow distance behind the target, metres.</summary>
+    public float Distance { get; set; } = 6f;
+
+    /// <summary>Third-person follow height above the target, metres.</summary>
+    public float Height { get; set; } = 2.5f;
+
+    /// <summary>Height above the target's origin the camera looks at, metres.</summary>
+    public float LookHeight { get; set; } = 1.2f;
+
+    /// <summary>How quickly the camera catches up, per second (higher is stiffer).</summary>
+    public float Smoothing { get; set; } = 5f;
+
+    /// <summary>Gap kept between the camera and a building it is pulled in front of, metres.</summary>
+    public float WallMargin { get; set; } = 0.4f;
+
+    /// <summary>Jumps to the wanted place at the next frame (after a cut or a teleport).</summary>
+    public void Snap() => _placed = false;
+
+    protected internal override void OnBeforeFirstFrame() => _placed = false;
+
+    protected internal override void OnAfterFrame()
+    {
+        if (Target is null) return;
+        var look = Target.Position + Vector3.UnitY * LookHeight;
+        var back = Target.Forward;
+        back = new Vector3(-back.X, 0f, -back.Z);
+        back = back.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(back);
+        var wanted = Target.Position + back * Distance + Vector3.UnitY * Height;
+
+        var current = Owner.Position;
+        var next = _placed ? Vector3.Lerp(current, wanted, 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime)) : wanted;
+        next = KeepInOpenAir(look, next);
+        var view = look - next;
+        Owner.SetPose(next, view.LengthSquared() < 1e-6f ? Owner.Rotation : LookAlong(view));
+        _placed = true;
+    }
+
+    private Vector3 KeepInOpenAir(Vector3 look, Vector3 camera)
+    {
+        var world = Owner.Scene.FindFeature<PhysicsWorld>();
+        var ray = camera - look;
+        var length = ray.Length();
+        if (world is null || length < 1e-3f) return camera;
+        if (!world.Raycast(look, ray, length + WallMargin, out var hit, staticOnly: true)) return camera;
+        return look + ray / length * MathF.Max(0.5f, hit.Distance - WallMargin);
+    }
+
+    /// <summary>The rotation that turns local +Z to <paramref name="direction"/> with +Y kept up.</summary>
+    internal static Quaternion LookAlong(Vector3 direction)
+    {
+        var forward = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+}

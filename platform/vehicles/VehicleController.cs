@@ -1,0 +1,235 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
+
+namespace Rickshaw.Platform.Vehicles;
+
+/// <summary>
+/// Drives a small three-wheeled passenger vehicle on raycast wheels: springs and dampers from the ray length,
+/// side and rolling grip at each contact, engine force on the driven wheels up to a city top speed, brakes,
+/// and steering that turns tighter at low speed. It obeys <see cref="Input"/>, written by whoever drives.
+/// Needs a <see cref="RigidBody"/> on the same object (kept awake); does nothing while that body is frozen.
+/// </summary>
+/// <remarks>
+/// Right-handed world, +Y up, the vehicle faces local +Z: steering right turns clockwise seen from above.
+/// The engine sound follows <see cref="EngineSpeed"/>: pitch between <see cref="MinEnginePitch"/> and
+/// <see cref="MaxEnginePitch"/>, volume from <see cref="IdleEngineVolume"/>; all three 0 is silent.
+/// </remarks>
+public sealed class VehicleController : Component, IPhysicsStepListener
+{
+    private readonly List<VehicleWheel> _wheels = [];
+    private RigidBody _body = null!;
+    private float _steerAngle;
+    private float _engineSpeed;
+
+    /// <summary>The controls as the driver holds them now.</summary>
+    public DriveInput Input { get; set; }
+
+    /// <summary>Top speed forwards in m/s (50 km/h by default).</summary>
+    public float TopSpeed { get; set; } = 50f / 3.6f;
+
+    /// <summary>Top speed backwards in m/s.</summary>
+    public float ReverseSpeed { get; set; } = 4f;
+
+    /// <summary>Driving force at a standstill in newtons, fading to zero at top speed.</summary>
+    public float EngineForce { get; set; } = 1700f;
+
+    /// <summary>Braking force with the pedal fully down, in newtons.</summary>
+    public float BrakeForce { get; set; } = 3600f;
+
+    /// <summary>Front-wheel lock at a crawl, radians.</summary>
+    public float MaxSteerAngle { get; set; } = 36f * MathF.PI / 180f;
+
+    /// <summary>Front-wheel lock at top speed, radians.</summary>
+    public float TopSpeedSteerAngle { get; set; } = 9f * MathF.PI / 180f;
+
+    /// <summary>How fast the front wheel turns towards the asked angle, radians per second.</summary>
+    public float SteerRate { get; set; } = 2.6f;
+
+    /// <summary>Spring rate of each wheel's suspension, N/m.</summary>
+    public float SuspensionStiffness { get; set; } = 30000f;
+
+    /// <summary>Damper rate of each wheel's suspension, N·s/m.</summary>
+    public float SuspensionDamping { get; set; } = 2200f;
+
+    /// <summary>Tyre friction coefficient: the most grip a wheel has is this times its load.</summary>
+    public float Grip { get; set; } = 1.1f;
+
+    /// <summary>Rolling resistance as a fraction of the load.</summary>
+    public float RollingResistance { get; set; } = 0.012f;
+
+    /// <summary>Height above the contact at which side grip acts: 0 rolls like a real tall vehicle, more rolls less.</summary>
+    public float RollCenterHeight { get; set; } = 0.3f;
+
+    /// <summary>Engine-sound volume at idle (0..1).</summary>
+    public float IdleEngineVolume { get; set; } = 1f;
+
+    /// <summary>Engine-sound pitch at idle.</summary>
+    public float MinEnginePitch { get; set; } = 1f;
+
+    /// <summary>Engine-sound pitch at full engine speed.</summary>
+    public float MaxEnginePitch { get; set; } = 2f;
+
+    public IReadOnlyList<VehicleWheel> Wheels => _wheels;
+
+    /// <summary>The vehicle's body.</summary>
+    public RigidBody Body => _body;
+
+    /// <summary>Speed along the vehicle's heading in m/s (negative backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    public float SpeedKmh => MathF.Abs(ForwardSpeed) * 3.6f;
+
+    /// <summary>Engine speed from idle (0) to full revs (1), smoothed.</summary>
+    public float EngineSpeed => _engineSpeed;
+
+    /// <summary>Engine-sound pitch now: between the minimum and the maximum by engine speed.</summary>
+    public float EnginePitch => MinEnginePitch + (MaxEnginePitch - MinEnginePitch) * _engineSpeed;
+
+    /// <summary>Engine-sound volume now: the idle volume, a little louder under throttle, never above 1.</summary>
+    public float EngineVolume => Math.Clamp(IdleEngineVolume * (0.75f + 0.25f * MathF.Max(_engineSpeed, Input.Throttle)), 0f, 1f);
+
+    /// <summary>Number of wheels on the ground after the last step.</summary>
+    public int GroundedWheels { get; private set; }
+
+    /// <summary>
+    /// Adds a wheel hanging below <paramref name="mount"/> (object-local). <paramref name="visual"/>, a child of
+    /// the vehicle, is moved, steered and spun to show it.
+    /// </summary>
+    public VehicleWheel AddWheel(Vector3 mount, float radius, float suspensionLength, bool steers, bool driven, SceneObject? visual = null)
+    {
+        var wheel = new VehicleWheel(mount, radius, suspensionLength, steers, driven, visual);
+        _wheels.Add(wheel);
+        return wheel;
+    }
+
+    protected internal override void OnCreated()
+    {
+        _body = Owner.GetComponent<RigidBody>() ?? throw new InvalidOperationException($"'{Owner.Path}' needs a rigid body for its vehicle controller");
+        _body.CanSleep = false;
+        PhysicsWorld.Of(Owner.Scene).AddStepListener(this);
+    }
+
+    /// <summary>Applies the wheels' forces for the coming step.</summary>
+    public void BeforePhysicsStep(float seconds)
+    {
+        if (!IsActiveAndEnabled || !_body.IsSimulated) return;
+        var input = Input.Clamped();
+        var rotation = Owner.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        ForwardSpeed = Vector3.Dot(_body.Velocity, forward);
+        if (_body.IsKinematic)
+        {
+            Idle(seconds);
+            return;
+        }
+
+        var speedFraction = Math.Clamp(MathF.Abs(ForwardSpeed) / TopSpeed, 0f, 1f);
+        var lockAngle = MaxSteerAngle + (TopSpeedSteerAngle - MaxSteerAngle) * speedFraction;
+        _steerAngle = MoveTowards(_steerAngle, input.Steer * lockAngle, SteerRate * seconds);
+
+        var (drive, brake) = Pedals(input);
+        var driven = 0;
+        for (var i = 0; i < _wheels.Count; i++)
+            if (_wheels[i].Driven) driven++;
+        var wheelDrive = driven == 0 ? 0f : drive / driven;
+        var wheelMass = _body.Mass / Math.Max(1, _wheels.Count);
+        var wheelBrake = brake * BrakeForce / Math.Max(1, _wheels.Count);
+        var world = Owner.WorldMatrix;
+        var physics = _body.World!;
+
+        GroundedWheels = 0;
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var wheel = _wheels[i];
+            wheel.SteerAngle = wheel.Steers ? _steerAngle : 0f;
+            var mount = Vector3.Transform(wheel.Mount, world);
+            var reach = wheel.SuspensionLength + wheel.Radius;
+            if (!physics.Raycast(mount, -up, reach, out var hit, ignore: _body))
+            {
+                wheel.Grounded = false;
+                wheel.Extension = wheel.SuspensionLength;
+                wheel.Load = 0f;
+                wheel.Roll(wheel.RollingSpeed, seconds);
+                continue;
+            }
+            GroundedWheels++;
+            var extension = Math.Clamp(hit.Distance - wheel.Radius, 0f, wheel.SuspensionLength);
+            var compression = wheel.SuspensionLength - extension;
+            var compressionSpeed = wheel.Grounded ? (compression - wheel.Compression) / seconds : 0f;
+            wheel.Grounded = true;
+            wheel.Extension = extension;
+            var load = MathF.Max(0f, SuspensionStiffness * compression + SuspensionDamping * compressionSpeed);
+            wheel.Load = load;
+            _body.ApplyImpulse(up * (load * seconds), hit.Point);
+
+            var heading = wheel.SteerAngle == 0f ? forward : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -wheel.SteerAngle));
+            heading = Vector3.Normalize(heading - hit.Normal * Vector3.Dot(heading, hit.Normal));
+            var side = Vector3.Cross(hit.Normal, heading);
+            var velocity = _body.VelocityAt(hit.Point);
+            var rolling = Vector3.Dot(velocity, heading);
+            var sliding = Vector3.Dot(velocity, side);
+            wheel.Roll(rolling, seconds);
+
+            var stopImpulse = MathF.Abs(rolling) * wheelMass;
+            var resist = MathF.Min((wheelBrake + RollingResistance * load) * seconds, stopImpulse);
+            var longitudinal = (wheel.Driven ? wheelDrive * seconds : 0f) - MathF.Sign(rolling) * resist;
+            var lateral = -sliding * wheelMass * 0.8f;
+            var grip = Grip * load * seconds;
+            var total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
+            if (total > grip && total > 0f)
+            {
+                longitudinal *= grip / total;
+                lateral *= grip / total;
+            }
+            _body.ApplyImpulse(heading * longitudinal + side * lateral, hit.Point + up * RollCenterHeight);
+        }
+        UpdateEngineSpeed(input, seconds);
+    }
+
+    protected internal override void OnFrame()
+    {
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var wheel = _wheels[i];
+            if (wheel.Visual is null) continue;
+            wheel.Visual.LocalPosition = wheel.Mount - Vector3.UnitY * wheel.Extension;
+            wheel.Visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheel.Spin);
+        }
+    }
+
+    /// <summary>Engine force and brake fraction for the pedals: the brake pedal held at a crawl reverses.</summary>
+    private (float Drive, float Brake) Pedals(DriveInput input)
+    {
+        if (input.Handbrake) return (0f, 1f);
+        if (input.Throttle > 0f)
+        {
+            var fade = ForwardSpeed <= 0f ? 1f : MathF.Max(0f, 1f - ForwardSpeed * ForwardSpeed / (TopSpeed * TopSpeed));
+            return (input.Throttle * EngineForce * fade, input.Brake);
+        }
+        if (input.Brake > 0f && ForwardSpeed < 0.8f)
+        {
+            var back = MathF.Max(0f, -ForwardSpeed);
+            var fade = MathF.Max(0f, 1f - back * back / (ReverseSpeed * ReverseSpeed));
+            return (-input.Brake * EngineForce * 0.6f * fade, 0f);
+        }
+        return (0f, input.Brake);
+    }
+
+    private void Idle(float seconds)
+    {
+        _steerAngle = 0f;
+        UpdateEngineSpeed(default, seconds);
+    }
+
+    private void UpdateEngineSpeed(DriveInput input, float seconds)
+    {
+        var road = Math.Clamp(MathF.Abs(ForwardSpeed) / TopSpeed, 0f, 1f);
+        var target = MathF.Max(road, GroundedWheels == 0 ? input.Throttle : input.Throttle * 0.35f + road * 0.65f);
+        _engineSpeed += (target - _engineSpeed) * MathF.Min(1f, 4f * seconds);
+    }
+
+    private static float MoveTowards(float current, float target, float maxStep) =>
+        MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;
+}
