@@ -10,5 +10,6 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         // Development scenes (chosen with the program's start-scene option).
+        scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 
@@ -21,6 +22,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     private RigidBody _body = null!;
     private float _steerAngle;
     private float _engineSpeed;
+    private bool _hornHeld;
 
     /// <summary>The controls as the driver holds them now.</summary>
     public DriveInput Input { get; set; }
@@ -69,6 +71,12 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     /// <summary>Engine-sound pitch at full engine speed.</summary>
     public float MaxEnginePitch { get; set; } = 2f;
+
+    /// <summary>The looping engine sound; its volume and pitch follow the engine each frame.</summary>
+    public AudioSource? EngineAudio { get; set; }
+
+    /// <summary>The horn, played each time the driver presses it.</summary>
+    public AudioSource? HornAudio { get; set; }
 
     public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
@@ -162,7 +170,6 @@ public sealed class VehicleController : Component, IPhysicsStepListener
             wheel.Extension = extension;
             var load = MathF.Max(0f, SuspensionStiffness * compression + SuspensionDamping * compressionSpeed);
             wheel.Load = load;
-            _body.ApplyImpulse(up * (load * seconds), hit.Point);
 
             var heading = wheel.SteerAngle == 0f ? forward : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -wheel.SteerAngle));
             heading = Vector3.Normalize(heading - hit.Normal * Vector3.Dot(heading, hit.Normal));
@@ -183,13 +190,28 @@ public sealed class VehicleController : Component, IPhysicsStepListener
                 longitudinal *= grip / total;
                 lateral *= grip / total;
             }
-            _body.ApplyImpulse(heading * longitudinal + side * lateral, hit.Point + up * RollCenterHeight);
+            wheel.SetImpulses(up * (load * seconds), hit.Point, heading * longitudinal + side * lateral, hit.Point + up * RollCenterHeight);
+        }
+        // Every wheel has read the same velocities; applying afterwards keeps left and right symmetric.
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var wheel = _wheels[i];
+            if (!wheel.Grounded) continue;
+            _body.ApplyImpulse(wheel.SpringImpulse, wheel.ContactPoint);
+            _body.ApplyImpulse(wheel.GripImpulse, wheel.GripPoint);
         }
         UpdateEngineSpeed(input, seconds);
     }
 
     protected internal override void OnFrame()
     {
+        if (EngineAudio is not null)
+        {
+            EngineAudio.Volume = EngineVolume;
+            EngineAudio.Pitch = EnginePitch;
+        }
+        if (Input.Horn && !_hornHeld) HornAudio?.Play();
+        _hornHeld = Input.Horn;
         for (var i = 0; i < _wheels.Count; i++)
         {
             var wheel = _wheels[i];

@@ -53,7 +53,24 @@ public sealed class VehicleWheel
     /// <summary>Ground speed along the wheel's heading in the last step, m/s.</summary>
     public float RollingSpeed { get; internal set; }
 
+    /// <summary>Where the wheel touched the ground in the last step (world).</summary>
+    public Vector3 ContactPoint { get; private set; }
+
     internal float Compression => SuspensionLength - Extension;
+
+    internal Vector3 SpringImpulse { get; private set; }
+
+    internal Vector3 GripImpulse { get; private set; }
+
+    internal Vector3 GripPoint { get; private set; }
+
+    internal void SetImpulses(Vector3 spring, Vector3 contact, Vector3 grip, Vector3 gripPoint)
+    {
+        SpringImpulse = spring;
+        ContactPoint = contact;
+        GripImpulse = grip;
+        GripPoint = gripPoint;
+    }
 
     /// <summary>Turns the wheel for <paramref name="speed"/> m/s of ground speed over <paramref name="seconds"/>.</summary>
     internal void Roll(float speed, float seconds)

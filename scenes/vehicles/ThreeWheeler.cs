@@ -1,0 +1,111 @@
+using System.Numerics;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Render;
+using Rickshaw.Platform.Vehicles;
+
+namespace Rickshaw.Scenes.Vehicles;
+
+/// <summary>
+/// Builds the three-wheeled passenger vehicle: body, canopy, round headlight, one steering front wheel and two
+/// driven rear wheels, with its rigid body, controller, player driver, a disabled autopilot and an engine sound.
+/// The object's origin is on the ground between the wheels; it faces +Z.
+/// </summary>
+public static class ThreeWheeler
+{
+    public const float WheelRadius = 0.28f;
+    public const float SuspensionLength = 0.25f;
+    public const float Mass = 420f;
+
+    private static readonly Vector3 FrontMount = new(0f, 0.5f, 1.05f);
+    private static readonly Vector3 RearMount = new(0.62f, 0.5f, -0.75f);
+    private static readonly Rgba Tyre = Rgba.Hex(0x2B2A2C);
+    private static readonly Rgba Hub = Rgba.Hex(0xB9BCC2);
+    private static readonly Rgba Frame = Rgba.Hex(0x3A3B40);
+    private static readonly Rgba Seat = Rgba.Hex(0x6B3A2A);
+    private static readonly Rgba Lamp = Rgba.Hex(0xFFF3C4);
+
+    /// <summary>The looks of vehicles 0, 1 and 2: canopy over body, and trim.</summary>
+    private static readonly (Rgba Canopy, Rgba Body, Rgba Trim)[] Liveries =
+    [
+        (Rgba.Hex(0xF2C230), Rgba.Hex(0x2E8B4A), Rgba.Hex(0x3A3B40)),
+        (Rgba.Hex(0x2C2B30), Rgba.Hex(0xC23B32), Rgba.Hex(0x3A3B40)),
+        (Rgba.Hex(0xF3F1EC), Rgba.Hex(0x2F5FA8), Rgba.Hex(0xD4D8DE)),
+    ];
+
+    /// <summary>Builds vehicle <paramref name="variant"/> (0, 1 or 2) as a root object of <paramref name="scene"/>.</summary>
+    public static SceneObject Build(Scene scene, string name, int variant, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var livery = Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+        var vehicle = scene.CreateObject(name);
+        vehicle.SetPose(position, rotation);
+
+        var body = vehicle.AddComponent<RigidBody>();
+        body.Mass = Mass;
+        body.CenterOfMass = new Vector3(0f, 0.45f, -0.15f);
+        body.AddBox(new Vector3(1.3f, 0.55f, 2.5f), new Vector3(0f, 0.62f, 0.1f));
+        body.AddBox(new Vector3(1.3f, 0.9f, 1.7f), new Vector3(0f, 1.35f, -0.25f));
+        body.Friction = 0.3f;
+
+        var controller = vehicle.AddComponent<VehicleController>();
+        controller.AddWheel(FrontMount, WheelRadius, SuspensionLength, steers: true, driven: false, Wheel(scene, vehicle, "WheelFront", livery.Trim));
+        controller.AddWheel(RearMount with { X = -RearMount.X }, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearLeft", livery.Trim));
+        controller.AddWheel(RearMount, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearRight", livery.Trim));
+        controller.EngineAudio = Engine(scene, vehicle);
+        vehicle.AddComponent<PlayerDriver>();
+        vehicle.AddComponent<Autopilot>().Enabled = false;
+
+        var shell = scene.CreateObject("Body", vehicle);
+        shell.AddComponent<MeshRenderer>().Mesh = Shell(livery.Canopy, livery.Body, livery.Trim);
+        return vehicle;
+    }
+
+    private static AudioSource Engine(Scene scene, SceneObject vehicle)
+    {
+        var source = scene.CreateObject("Engine", vehicle).AddComponent<AudioSource>();
+        source.Clip = AudioClips.EngineLoop;
+        source.Loop = true;
+        source.PlayOnStart = true;
+        return source;
+    }
+
+    private static SceneObject Wheel(Scene scene, SceneObject vehicle, string name, Rgba trim)
+    {
+        var wheel = scene.CreateObject(name, vehicle);
+        var axle = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        var mesh = new MeshBuilder()
+            .AddCylinder(axle, WheelRadius, 0.16f, 14, Tyre)
+            .AddCylinder(axle, WheelRadius * 0.55f, 0.18f, 10, Hub)
+            .AddBox(Matrix4x4.Identity, new Vector3(0.19f, WheelRadius * 1.3f, 0.06f), trim)
+            .Build();
+        wheel.AddComponent<MeshRenderer>().Mesh = mesh;
+        return wheel;
+    }
+
+    /// <summary>The body in the vehicle's frame: a tub with a rounded nose, the driver's seat, posts and a canopy roof.</summary>
+    private static Mesh Shell(Rgba canopy, Rgba paint, Rgba trim)
+    {
+        var builder = new MeshBuilder();
+        Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
+        builder
+            .AddBox(At(0f, 0.62f, -0.3f), new Vector3(1.3f, 0.5f, 1.6f), paint)
+            .AddBox(At(0f, 0.58f, 0.75f), new Vector3(0.8f, 0.4f, 0.9f), paint)
+            .AddBox(At(0f, 0.95f, 1.12f), new Vector3(0.75f, 0.7f, 0.12f), paint)
+            .AddBox(At(0f, 0.4f, -0.3f), new Vector3(1.32f, 0.08f, 1.62f), trim)
+            .AddBox(At(0f, 0.95f, -0.75f), new Vector3(1.2f, 0.18f, 0.6f), Seat)
+            .AddBox(At(0f, 1.2f, -1.02f), new Vector3(1.2f, 0.5f, 0.12f), Seat)
+            .AddBox(At(0f, 0.9f, 0.45f), new Vector3(0.5f, 0.14f, 0.4f), Seat)
+            .AddBox(At(0f, 1.05f, 0.78f), new Vector3(0.7f, 0.05f, 0.05f), Frame)
+            .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(0f, 0.85f, 1.2f), 0.1f, 0.06f, 12, Lamp)
+            .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(0f, 0.85f, 1.18f), 0.13f, 0.04f, 12, trim);
+        foreach (var (x, z) in new[] { (-0.6f, 1.05f), (0.6f, 1.05f), (-0.6f, -1.05f), (0.6f, -1.05f) })
+            builder.AddBox(At(x, 1.35f, z), new Vector3(0.06f, 0.9f, 0.06f), Frame);
+        builder
+            .AddBox(At(0f, 1.83f, -0.05f), new Vector3(1.42f, 0.1f, 2.35f), canopy)
+            .AddBox(At(0f, 1.76f, 1.12f), new Vector3(1.36f, 0.18f, 0.1f), canopy)
+            .AddBox(At(0f, 1.3f, 1.12f), new Vector3(0.9f, 0.55f, 0.03f), Rgba.Hex(0x9FC3D6));
+        return builder.Build();
+    }
+}

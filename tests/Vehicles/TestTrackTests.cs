@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Tests.Driver;
+using Rickshaw.Tests.Physics;
+
+namespace Rickshaw.Tests.Vehicles;
+
+public class TestTrackTests
+{
+    private static (GameDriver Driver, SceneObject Vehicle, Autopilot Autopilot) Load()
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(TestTrackScene.SceneName);
+        var vehicle = driver.Find("Vehicle0");
+        var autopilot = vehicle.GetComponent<Autopilot>()!;
+        return (driver, vehicle, autopilot);
+    }
+
+    [Fact]
+    public void The_autopilot_drives_the_whole_loop_and_passes_the_gate_once_per_lap()
+    {
+        var (driver, vehicle, autopilot) = Load();
+        var gates = vehicle.AddComponent<EntryRecorder>();
+        autopilot.Enabled = true;
+
+        driver.Until(() => autopilot.Reached >= 2 * TestTrackScene.Loop.Length, maxRealSeconds: 120, "two laps of the test track");
+
+        Assert.Equal([TestTrackScene.GateTag, TestTrackScene.GateTag], gates.Entered);
+        Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y > 0.95f, "the vehicle ended on its side");
+        Assert.Equal("", driver.Faults);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_positions()
+    {
+        static ulong Run()
+        {
+            var (driver, _, autopilot) = Load();
+            autopilot.Enabled = true;
+            var hash = 14695981039346656037UL;
+            var vehicles = new[] { driver.Find("Vehicle0"), driver.Find("Vehicle1"), driver.Find("Vehicle2") };
+            for (var frame = 0; frame < 1200; frame++)
+            {
+                driver.Step();
+                foreach (var vehicle in vehicles)
+                {
+                    var pose = (vehicle.Position, vehicle.Rotation);
+                    foreach (var b in MemoryMarshal.AsBytes(new ReadOnlySpan<(Vector3, Quaternion)>(ref pose))) hash = (hash ^ b) * 1099511628211UL;
+                }
+            }
+            Assert.True(driver.Find("Vehicle0").Position.Z > 30f);
+            return hash;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void The_chase_camera_sits_behind_and_above_and_keeps_out_of_buildings()
+    {
+        var (driver, vehicle, _) = Load();
+        var camera = driver.Find("ChaseCamera");
+        var chase = camera.GetComponent<ChaseCamera>()!;
+        driver.AdvanceGame(1);
+
+        var offset = camera.Position - vehicle.Position;
+        Assert.Equal(chase.Height, offset.Y, 1);
+        Assert.Equal(-chase.Distance, Vector3.Dot(offset, vehicle.Forward), 1);
+        Assert.True(Vector3.Dot(camera.Forward, vehicle.Forward) > 0.8f, "the camera does not look along the vehicle");
+
+        // Turned away from a block at the roadside, the wanted place (14 m behind) is inside it; its face is at x = 8.
+        vehicle.SetPose(new Vector3(-5f, 0.05f, 29f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
+        chase.Distance = 14f;
+        driver.AdvanceGame(2);
+
+        var look = vehicle.Position + Vector3.UnitY * chase.LookHeight;
+        Assert.False(driver.World().Raycast(look, camera.Position - look, Vector3.Distance(look, camera.Position), out _, staticOnly: true));
+        Assert.InRange(camera.Position.X, 5f, 8f);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_the_vehicles()
+    {
+        var (driver, vehicle, autopilot) = Load();
+        autopilot.Enabled = true;
+        driver.AdvanceGame(3);
+        var position = vehicle.Position;
+
+        driver.Clock.TimeScale = 0f;
+        driver.AdvanceReal(2);
+
+        Assert.Equal(position, vehicle.Position);
+    }
+}
