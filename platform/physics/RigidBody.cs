@@ -128,6 +128,9 @@ public sealed class RigidBody : Component
         _boxes.Add((size, center));
     }
 
+    /// <summary>The body's boxes as added: full extents and centre in the object's local frame.</summary>
+    public IReadOnlyList<(Vector3 Size, Vector3 Center)> Boxes => _boxes;
+
     /// <summary>World position of the centre of mass.</summary>
     public Vector3 WorldCenterOfMass => _body is null ? Vector3.Transform(CenterOfMass, Owner.WorldMatrix) : _body.Position;
 
