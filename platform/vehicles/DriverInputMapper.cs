@@ -4,8 +4,8 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// Turns the player's devices into a <see cref="DriveInput"/>: keyboard (WASD or arrows, Space brake, H horn)
-/// and gamepad in every mode, plus the on-screen controls of the current mobile control mode. The strongest
-/// steering source wins; pedals add up to full.
+/// and gamepad in every mode, plus what the shown on-screen control set holds (its mode's widgets write it).
+/// The strongest steering source wins; a pedal held anywhere counts.
 /// </summary>
 public static class DriverInputMapper
 {
@@ -18,13 +18,13 @@ public static class DriverInputMapper
         ArgumentNullException.ThrowIfNull(controls);
         var keySteer = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
         var steer = Strongest(keySteer, input.GamepadSteer);
-        steer = Strongest(steer, controls.Mode == MobileControlMode.Tilt ? Tilt(input) : controls.ScreenSteer);
+        steer = Strongest(steer, controls.ScreenSteer);
         var gas = MathF.Max(Held(input, Key.W, Key.Up) || controls.ScreenGas ? 1f : 0f, input.GamepadGas);
         var brake = MathF.Max(Held(input, Key.S, Key.Down) || controls.ScreenBrake ? 1f : 0f, input.GamepadBrake);
         return new DriveInput(steer, gas, brake, input.IsDown(Key.Space), input.IsDown(Key.H)).Clamped();
     }
 
-    /// <summary>Tilt read from the pointer's horizontal position: full left at the left edge, level in the middle.</summary>
+    /// <summary>Tilt read from the pointer's horizontal position: full left at the left edge, level in the middle (the tilt set's reading).</summary>
     public static float Tilt(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);

@@ -3,8 +3,9 @@ using Rickshaw.Platform.Engine;
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The scene's driving-control state: the mobile control mode and what the on-screen controls of that mode
-/// hold right now (written by the control widgets, read by <see cref="PlayerDriver"/>).
+/// The scene's driving-control state: the mobile control mode and what the on-screen control set of that mode
+/// holds this frame (written each frame by the shown set, read and released by <see cref="PlayerDriver"/>, so
+/// a hidden set holds nothing).
 /// </summary>
 public sealed class DrivingControls
 {
@@ -29,7 +30,7 @@ public sealed class DrivingControls
     /// <summary>The on-screen brake control is held.</summary>
     public bool ScreenBrake { get; set; }
 
-    /// <summary>Lets go of every on-screen control (the controls were hidden).</summary>
+    /// <summary>Lets go of every on-screen control until a shown set writes again.</summary>
     public void Release()
     {
         ScreenSteer = 0f;

@@ -23,5 +23,6 @@ public sealed class PlayerDriver : Component
     {
         if (_autopilot is { IsActiveAndEnabled: true }) return;
         _controller.Input = DriverInputMapper.Map(Engine.Input, _controls);
+        _controls.Release();
     }
 }

@@ -10,7 +10,7 @@ namespace Rickshaw.Scenes.TestTrack;
 /// <summary>
 /// A development ground for feeling and tuning the handling: a loop of road with kerbs, two ramps, a trigger
 /// gate, a few blocks to hide the camera behind, and the three vehicles at the start (vehicle 0 is driven, its
-/// autopilot knows the loop).
+/// autopilot knows the loop), with the on-screen controls of the current mode (Tab cycles the modes).
 /// </summary>
 public static class TestTrackScene
 {
@@ -45,8 +45,9 @@ public static class TestTrackScene
 
         var player = ThreeWheeler.Build(scene, "Vehicle0", 0, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         player.GetComponent<Autopilot>()!.SetRoute(Loop, loop: true);
-        ThreeWheeler.Build(scene, "Vehicle1", 1, new Vector3(8f, 0.05f, -6f), Quaternion.Identity);
-        ThreeWheeler.Build(scene, "Vehicle2", 2, new Vector3(12f, 0.05f, -6f), Quaternion.Identity);
+        foreach (var (name, variant, x) in new[] { ("Vehicle1", 1, 8f), ("Vehicle2", 2, 12f) })
+            ThreeWheeler.Build(scene, name, variant, new Vector3(x, 0.05f, -6f), Quaternion.Identity).GetComponent<PlayerDriver>()!.Enabled = false;
+        DrivingControlsCanvas.Build(scene).AddComponent<ControlSetSwitcher>();
 
         var camera = scene.CreateObject("ChaseCamera");
         camera.AddComponent<Camera>();

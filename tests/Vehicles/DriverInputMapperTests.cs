@@ -53,16 +53,16 @@ public class DriverInputMapperTests
     }
 
     [Theory]
-    [InlineData(MobileControlMode.TouchScreen, 1f)]
-    [InlineData(MobileControlMode.SteeringWheel, 1f)]
-    [InlineData(MobileControlMode.Tilt, 0f)]
-    public void On_screen_steering_counts_except_in_tilt_mode_where_the_pointer_steers(MobileControlMode mode, float steer)
+    [InlineData(MobileControlMode.TouchScreen)]
+    [InlineData(MobileControlMode.SteeringWheel)]
+    [InlineData(MobileControlMode.Tilt)]
+    public void What_the_shown_on_screen_set_holds_drives_in_its_mode(MobileControlMode mode)
     {
-        var controls = new DrivingControls { Mode = mode, ScreenSteer = 1f, ScreenGas = true };
+        var controls = new DrivingControls { Mode = mode, ScreenSteer = -0.5f, ScreenGas = true };
 
         var mapped = DriverInputMapper.Map(Centred(), controls);
 
-        Assert.Equal(new DriveInput(steer, 1f, 0f), mapped);
+        Assert.Equal(new DriveInput(-0.5f, 1f, 0f), mapped);
     }
 
     [Theory]
@@ -78,7 +78,6 @@ public class DriverInputMapperTests
         input.SetPointer(new Vector2(pointerX, 300f), false);
 
         Assert.Equal(steer, DriverInputMapper.Tilt(input), 3);
-        Assert.Equal(steer, DriverInputMapper.Map(input, new DrivingControls { Mode = MobileControlMode.Tilt }).Steer, 3);
     }
 
     private static InputState Centred()
