@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Rickshaw.Scenes.City;
+
+/// <summary>
+/// The whole city as data, the same every run: streets and the road graph, blocks, landmarks with their bays and
+/// signs, building shells, flat-coloured parts, and the solid boxes a vehicle can hit. Drawing and physics are built from it.
+/// </summary>
+public sealed class CityPlan
+{
+    private readonly List<Landmark> _landmarks;
+    private readonly List<BuildingPlan> _buildings = [];
+    private readonly List<ColliderBox> _colliders = [];
+
+    public CityPlan()
+    {
+        Grid = new StreetGrid();
+        _landmarks = CityLandmarks.Build(Grid);
+        var parts = new PartList();
+        RoadSurfaces.Build(Grid, _landmarks, parts);
+        foreach (var landmark in _landmarks)
+        {
+            LandmarkGrounds.Build(landmark, _buildings, parts);
+            SignPosts(landmark, parts);
+        }
+        foreach (var block in Grid.Blocks) BlockFiller.Fill(block, _landmarks, _buildings, parts);
+        StreetFurniture.Build(Grid, _landmarks, parts);
+        Parts = parts.Parts;
+        CollectColliders();
+    }
+
+    /// <summary>The one city, built on first use.</summary>
+    public static CityPlan Default => Shared.Value;
+
+    private static readonly Lazy<CityPlan> Shared = new(() => new CityPlan());
+
+    public StreetGrid Grid { get; }
+
+    public RoadGraph Roads => Grid.Roads;
+
+    public IReadOnlyList<Landmark> Landmarks => _landmarks;
+
+    public IReadOnlyList<BuildingPlan> Buildings => _buildings;
+
+    public IReadOnlyList<CityPart> Parts { get; }
+
+    /// <summary>Everything solid: the ground, kerb slabs, walls, buildings and the solid parts.</summary>
+    public IReadOnlyList<ColliderBox> Colliders => _colliders;
+
+    public Landmark this[LandmarkId id] => _landmarks[(int)id];
+
+    /// <summary>Half the thickness of the ground collider under the whole city (its top is at y = 0).</summary>
+    public const float GroundDepth = 2;
+
+    private static void SignPosts(Landmark landmark, PartList parts)
+    {
+        var board = landmark.SignCentre;
+        var foot = new Vector3(board.X, StreetGrid.KerbHeight, board.Z);
+        var top = Landmark.SignClearance + Landmark.SignHeight;
+        foreach (var end in new[] { -1f, 1f })
+            parts.Cylinder(foot + landmark.Kerb * (end * (Landmark.SignWidth / 2 - 0.25f)) + landmark.Bay.Forward * 0.12f, 0.14f, top, CityPalette.Metal);
+    }
+
+    private void CollectColliders()
+    {
+        var b = Grid.Bounds;
+        _colliders.Add(new ColliderBox(new Vector3(b.MinX - 50, -2 * GroundDepth, b.MinZ - 50), new Vector3(b.MaxX + 50, 0, b.MaxZ + 50)));
+        foreach (var building in _buildings)
+            _colliders.Add(new ColliderBox(new Vector3(building.Footprint.MinX, building.BaseY, building.Footprint.MinZ), new Vector3(building.Footprint.MaxX, building.TopY, building.Footprint.MaxZ)));
+        foreach (var part in Parts)
+            if (part.Solid) _colliders.Add(new ColliderBox(part.Min, part.Max));
+    }
+}

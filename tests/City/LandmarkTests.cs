@@ -1,0 +1,86 @@
+using Rickshaw.Scenes.City;
+
+namespace Rickshaw.Tests.City;
+
+public sealed class LandmarkTests
+{
+    private static readonly CityPlan City = CityPlan.Default;
+
+    [Fact]
+    public void Every_place_has_exactly_one_landmark_in_id_order()
+    {
+        var ids = Enum.GetValues<LandmarkId>();
+        Assert.Equal(ids.Length, City.Landmarks.Count);
+        for (var i = 0; i < ids.Length; i++) Assert.Equal(ids[i], City.Landmarks[i].Id);
+    }
+
+    [Fact]
+    public void Every_bay_lies_wholly_in_the_kerb_lane_of_its_road_and_clear_of_junctions()
+    {
+        foreach (var landmark in City.Landmarks)
+        {
+            var bay = landmark.Bay;
+            var edge = City.Roads.Edges[bay.Edge];
+            Assert.True(Within(bay.Area, edge.Surface), $"{landmark.Name}'s bay is off its road");
+            var kerbSide = RoadGraphLeftOffset(bay, edge);
+            Assert.Equal(edge.HalfWidth - bay.Width / 2, kerbSide, 3);
+            for (var n = 0; n < City.Roads.Nodes.Count; n++)
+                Assert.False(bay.Area.Inset(-6).Overlaps(City.Roads.Junction(n)), $"{landmark.Name}'s bay is within 6 m of a junction");
+        }
+    }
+
+    [Fact]
+    public void No_solid_box_blocks_any_bay()
+    {
+        foreach (var landmark in City.Landmarks)
+            foreach (var collider in City.Colliders)
+                Assert.False(collider.Intrudes(landmark.Bay.Area, 0.01f, 3), $"a box at {collider.Centre} blocks {landmark.Name}'s bay");
+    }
+
+    [Fact]
+    public void Bays_do_not_overlap_one_another()
+    {
+        foreach (var a in City.Landmarks)
+            foreach (var b in City.Landmarks)
+                if (a != b) Assert.False(a.Bay.Area.Overlaps(b.Bay.Area), $"{a.Name} and {b.Name} share a bay");
+    }
+
+    [Fact]
+    public void Signs_stand_off_the_road_beside_their_bay_and_face_the_approach()
+    {
+        foreach (var landmark in City.Landmarks)
+        {
+            Assert.InRange(landmark.SignLines.Count, 1, 2);
+            Assert.All(landmark.SignLines, line => Assert.Equal(line.ToUpperInvariant(), line));
+            var sign = landmark.SignCentre;
+            var nearEnd = sign - landmark.Kerb * (Landmark.SignWidth / 2);
+            Assert.False(City.Roads.IsOnRoad(nearEnd), $"{landmark.Name}'s sign hangs over the road");
+            var ahead = System.Numerics.Vector3.Dot(sign - landmark.Bay.Centre, landmark.Bay.Forward);
+            Assert.InRange(ahead, landmark.Bay.Length / 2, landmark.Bay.Length / 2 + 4);
+        }
+    }
+
+    [Fact]
+    public void Grounds_and_buildings_keep_off_roads_and_pavement_fronts()
+    {
+        foreach (var building in City.Buildings)
+        {
+            foreach (var edge in City.Roads.Edges)
+                Assert.False(building.Footprint.Overlaps(edge.Surface.Inset(-StreetGrid.PavementWidth)), $"a building at {building.Footprint} crowds {edge.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_accident_site_is_on_the_main_city_road()
+    {
+        var edge = City.Roads.Edges[City[LandmarkId.AccidentSite].Bay.Edge];
+        Assert.Equal("Main City Road", edge.Name);
+        Assert.Equal(2, edge.LanesEachWay);
+    }
+
+    private static float RoadGraphLeftOffset(StopBay bay, RoadEdge edge) =>
+        System.Numerics.Vector3.Dot(bay.Centre - edge.Start, RoadGraph.Left(bay.Forward));
+
+    private static bool Within(GroundRect inner, GroundRect outer) =>
+        inner.MinX >= outer.MinX && inner.MaxX <= outer.MaxX && inner.MinZ >= outer.MinZ && inner.MaxZ <= outer.MaxZ;
+}
