@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         // Development scenes (chosen with the program's start-scene option).
+        scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
         scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
     }
 }

@@ -18,11 +18,8 @@ public sealed class CityPlan
         _landmarks = CityLandmarks.Build(Grid);
         var parts = new PartList();
         RoadSurfaces.Build(Grid, _landmarks, parts);
-        foreach (var landmark in _landmarks)
-        {
-            LandmarkGrounds.Build(landmark, _buildings, parts);
-            SignPosts(landmark, parts);
-        }
+        foreach (var landmark in _landmarks) LandmarkGrounds.Build(landmark, _buildings, parts);
+        SignBoards.Boards(_landmarks, parts);
         foreach (var block in Grid.Blocks) BlockFiller.Fill(block, _landmarks, _buildings, parts);
         StreetFurniture.Build(Grid, _landmarks, parts);
         Parts = parts.Parts;
@@ -51,15 +48,6 @@ public sealed class CityPlan
 
     /// <summary>Half the thickness of the ground collider under the whole city (its top is at y = 0).</summary>
     public const float GroundDepth = 2;
-
-    private static void SignPosts(Landmark landmark, PartList parts)
-    {
-        var board = landmark.SignCentre;
-        var foot = new Vector3(board.X, StreetGrid.KerbHeight, board.Z);
-        var top = Landmark.SignClearance + Landmark.SignHeight;
-        foreach (var end in new[] { -1f, 1f })
-            parts.Cylinder(foot + landmark.Kerb * (end * (Landmark.SignWidth / 2 - 0.25f)) + landmark.Bay.Forward * 0.12f, 0.14f, top, CityPalette.Metal);
-    }
 
     private void CollectColliders()
     {

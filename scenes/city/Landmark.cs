@@ -14,7 +14,7 @@ public sealed record Landmark(LandmarkId Id, string Name, IReadOnlyList<string> 
 
     public const float SignWidth = 4.6f;
 
-    public const float SignHeight = 1.5f;
+    public const float SignHeight = 1.44f;
 
     /// <summary>Centre of the landmark's grounds, at street level.</summary>
     public Vector3 Position => Plot.Centre();

@@ -14,9 +14,9 @@ public sealed class PartList
     public void Box(Vector3 bottom, Vector3 size, Rgba colour, bool solid = true, bool detail = false) =>
         _parts.Add(new CityPart(PartShape.Box, bottom + new Vector3(0, size.Y / 2, 0), size, colour, solid, detail));
 
-    /// <summary>A box between two corners.</summary>
-    public void BoxBetween(Vector3 min, Vector3 max, Rgba colour, bool solid = true, bool detail = false) =>
-        _parts.Add(new CityPart(PartShape.Box, (min + max) / 2, max - min, colour, solid, detail));
+    /// <summary>A box between two opposite corners, given in any order.</summary>
+    public void BoxBetween(Vector3 a, Vector3 b, Rgba colour, bool solid = true, bool detail = false) =>
+        _parts.Add(new CityPart(PartShape.Box, (a + b) / 2, Vector3.Abs(b - a), colour, solid, detail));
 
     public void Cylinder(Vector3 bottom, float diameter, float height, Rgba colour, bool solid = true, bool detail = false) =>
         _parts.Add(new CityPart(PartShape.Cylinder, bottom + new Vector3(0, height / 2, 0), new Vector3(diameter, height, diameter), colour, solid, detail));

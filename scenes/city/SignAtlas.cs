@@ -1,0 +1,81 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Render;
+
+namespace Rickshaw.Scenes.City;
+
+/// <summary>
+/// One texture holding every landmark's sign face (white block capitals and border on blue), two per row, so all
+/// signs draw with one material. <see cref="Cell"/> gives a landmark's texture rectangle.
+/// </summary>
+public sealed class SignAtlas
+{
+    public const int CellWidth = 512;
+    public const int CellHeight = 160;
+    private const int Columns = 2;
+    private const int Border = 6;
+    private const int Margin = 10;
+    private const int LineGap = 2;
+
+    public static readonly Rgba Board = CityPalette.SignBlue;
+    public static readonly Rgba Ink = Rgba.Hex(0xF4F4EE);
+
+    public SignAtlas(IReadOnlyList<Landmark> landmarks)
+    {
+        var rows = (landmarks.Count + Columns - 1) / Columns;
+        var width = CellWidth * Columns;
+        var height = CellHeight * rows;
+        var ink = new bool[width * height];
+        for (var i = 0; i < landmarks.Count; i++) Paint(ink, width, i % Columns * CellWidth, i / Columns * CellHeight, landmarks[i].SignLines);
+        Texture = new Texture(width, height, (x, y) => ink[y * width + x] ? Ink : Board, TextureWrap.Clamp, TextureFilter.Bilinear);
+    }
+
+    public Texture Texture { get; }
+
+    /// <summary>Texture coordinates (left, top, right, bottom) of the sign of the landmark at <paramref name="index"/>.</summary>
+    public Vector4 Cell(int index)
+    {
+        var x = index % Columns * CellWidth;
+        var y = index / Columns * CellHeight;
+        return new Vector4((float)x / Texture.Width, (float)y / Texture.Height, (float)(x + CellWidth) / Texture.Width, (float)(y + CellHeight) / Texture.Height);
+    }
+
+    /// <summary>The largest whole number of pixels per font cell that fits every line into a sign.</summary>
+    public static int Scale(IReadOnlyList<string> lines)
+    {
+        var widest = 0;
+        foreach (var line in lines) widest = Math.Max(widest, BlockFont.Width(line));
+        var textHeight = lines.Count * (BlockFont.GlyphHeight + LineGap) - LineGap;
+        var room = 2 * (Border + Margin);
+        return Math.Max(1, Math.Min((CellWidth - room) / Math.Max(1, widest), (CellHeight - room) / textHeight));
+    }
+
+    private static void Paint(bool[] ink, int stride, int left, int top, IReadOnlyList<string> lines)
+    {
+        for (var y = 0; y < CellHeight; y++)
+            for (var x = 0; x < CellWidth; x++)
+            {
+                var inFrame = x >= Border && x < CellWidth - Border && y >= Border && y < CellHeight - Border;
+                var inside = x >= Border + 4 && x < CellWidth - Border - 4 && y >= Border + 4 && y < CellHeight - Border - 4;
+                if (inFrame && !inside) ink[(top + y) * stride + left + x] = true;
+            }
+        var scale = Scale(lines);
+        var lineHeight = (BlockFont.GlyphHeight + LineGap) * scale;
+        var textTop = top + (CellHeight - (lines.Count * lineHeight - LineGap * scale)) / 2;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var lineLeft = left + (CellWidth - BlockFont.Width(line) * scale) / 2;
+            for (var c = 0; c < line.Length; c++)
+                for (var gy = 0; gy < BlockFont.GlyphHeight; gy++)
+                    for (var gx = 0; gx < BlockFont.GlyphWidth; gx++)
+                    {
+                        if (!BlockFont.Inked(line[c], gx, gy)) continue;
+                        var px = lineLeft + (c * BlockFont.Advance + gx) * scale;
+                        var py = textTop + l * lineHeight + gy * scale;
+                        for (var dy = 0; dy < scale; dy++)
+                            for (var dx = 0; dx < scale; dx++) ink[(py + dy) * stride + px + dx] = true;
+                    }
+        }
+    }
+}
