@@ -1,11 +1,36 @@
+using System.CommandLine;
+using Rickshaw.Desktop.Host;
+
 namespace Rickshaw.Desktop;
 
-/// <summary>The program: opens the game's window.</summary>
+/// <summary>The program: reads the command line and runs the game's window.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop window is not built yet");
-        return 1;
+        var width = new Option<int>("--width") { Description = "window width in pixels", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "window height in pixels", DefaultValueFactory = _ => 720 };
+        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 320) r.AddError("--width must be at least 320"); });
+        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 240) r.AddError("--height must be at least 240"); });
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "start in borderless fullscreen (F11 toggles)" };
+        var msaa = new Option<bool>("--msaa") { Description = "4x multisampling (smoother edges, slower on software renderers)" };
+        var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
+        var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
+        var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames };
+        root.SetAction(result => DesktopHost.Run(new DesktopOptions
+        {
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+            Msaa = result.GetValue(msaa),
+            PreferencesPath = result.GetValue(prefs),
+            StartScene = result.GetValue(scene),
+            ScreenshotPath = result.GetValue(screenshot),
+            Frames = result.GetValue(frames),
+        }, Console.Error));
+        return root.Parse(args).Invoke();
     }
 }

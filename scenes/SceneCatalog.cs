@@ -12,5 +12,6 @@ public static class SceneCatalog
         // Development scenes (chosen with the program's start-scene option).
         scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
         scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
+        scenes.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
     }
 }

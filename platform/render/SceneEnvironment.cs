@@ -20,6 +20,12 @@ public sealed class SceneEnvironment
 
     public Rgba SunColor { get; set; } = Rgba.Hex(0xFFF1D6);
 
+    /// <summary>Multiplier on the sun colour: how much a surface facing the sun gains over the ambient.</summary>
+    public float SunIntensity { get; set; } = 0.75f;
+
+    /// <summary>Multiplier on both ambient colours.</summary>
+    public float AmbientIntensity { get; set; } = 0.6f;
+
     /// <summary>Ambient light reaching surfaces that face up.</summary>
     public Rgba AmbientSky { get; set; } = Rgba.Hex(0x8FA6C4);
 

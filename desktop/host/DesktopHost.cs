@@ -1,0 +1,98 @@
+using Raylib_cs;
+using Rickshaw.Desktop.Audio;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Store;
+using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes;
+using static Raylib_cs.Raylib;
+
+namespace Rickshaw.Desktop.Host;
+
+/// <summary>
+/// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
+/// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
+/// The store is written at the end of any frame that changed it (by the engine) and on the way out.
+/// </summary>
+internal static class DesktopHost
+{
+    public static int Run(DesktopOptions options, TextWriter errors)
+    {
+        var store = FilePreferenceStore.Open(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
+        var lifetime = new DesktopLifetime();
+        var engine = new Engine(new EngineServices
+        {
+            Store = store,
+            Device = DeviceFacts(),
+            Urls = new DesktopUrlOpener(errors),
+            Lifetime = lifetime,
+            Log = new ConsoleDebugLog(),
+            Errors = errors,
+        });
+        SceneCatalog.Register(engine.Scenes);
+        if (!StartScene(engine, options.StartScene, errors)) return 2;
+        if (!GameWindow.Open(options.Width, options.Height, options.Msaa, options.Fullscreen, errors)) return 3;
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(refresh > 0 ? refresh : 60);
+
+        var status = 0;
+        using (var audio = new AudioHost(errors))
+        using (var presenter = new FramePresenter(errors))
+        {
+            var frame = 0;
+            while (!WindowShouldClose() && !lifetime.QuitRequested)
+            {
+                // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
+                var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                InputReader.Read(engine.Input);
+                if (engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
+                engine.Frame(seconds);
+
+                BeginDrawing();
+                presenter.Draw(engine);
+                audio.Update(engine.Scene);
+                if (IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);
+                frame++;
+                if (options.ScreenshotPath is not null && frame >= options.Frames)
+                {
+                    status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
+                    EndDrawing();
+                    break;
+                }
+                EndDrawing();
+            }
+        }
+        store.Flush();
+        GameWindow.Close();
+        return status;
+    }
+
+    /// <summary>Loads the named scene, or build index 0; false with a message when there is none to load.</summary>
+    private static bool StartScene(Engine engine, string? name, TextWriter errors)
+    {
+        var names = engine.Scenes.Names.ToList();
+        if (names.Count == 0)
+        {
+            errors.WriteLine("no scenes are in the build list");
+            return false;
+        }
+        if (name is null)
+        {
+            engine.Scenes.Load(0);
+            return true;
+        }
+        if (!names.Contains(name))
+        {
+            errors.WriteLine($"no scene named '{name}'; the build list has: {string.Join(", ", names)}");
+            return false;
+        }
+        engine.Scenes.Load(name);
+        return true;
+    }
+
+    private static DeviceInfo DeviceFacts() => new()
+    {
+        SystemMemoryMB = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+        Platform = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux",
+    };
+}

@@ -1,0 +1,25 @@
+namespace Rickshaw.Desktop.Host;
+
+/// <summary>How the program was asked to run, from the command line.</summary>
+internal sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>4× multisampling: smoother edges, about half the frame rate on a software renderer.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Preference file; null: the user's config folder.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Scene to start in, by name; null: build index 0.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Save the window as a PNG here after <see cref="Frames"/> frames, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+}

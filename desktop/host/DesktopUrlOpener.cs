@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Rickshaw.Platform.Engine;
+
+namespace Rickshaw.Desktop.Host;
+
+/// <summary>Hands https addresses to the desktop's opener as one argument, never through a shell; anything else is refused.</summary>
+internal sealed class DesktopUrlOpener(TextWriter errors) : IUrlOpener
+{
+    public void Open(string url)
+    {
+        if (!IsOpenable(url))
+        {
+            errors.WriteLine($"links: refused to open '{url}' (only https addresses are opened)");
+            return;
+        }
+        try
+        {
+            var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+        }
+        catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            errors.WriteLine($"links: could not open {url} ({fault.Message})");
+        }
+    }
+
+    /// <summary>An absolute https address with a host and no control characters or spaces.</summary>
+    public static bool IsOpenable(string? url) =>
+        url is not null && !url.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)) &&
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    private static string Opener() =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+}

@@ -1,0 +1,40 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Rickshaw.Desktop.Host;
+
+/// <summary>The one raylib window: opened once per process, closed on the way out.</summary>
+internal static class GameWindow
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    /// <summary>Opens the window; false, with the reason on <paramref name="errors"/>, when there is no display to open it on.</summary>
+    public static bool Open(int width, int height, bool msaa, bool fullscreen, TextWriter errors, bool vsync = true)
+    {
+        var problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            errors.WriteLine(problem);
+            return false;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(width, height, "Rickshaw Rides");
+        if (!IsWindowReady())
+        {
+            errors.WriteLine("no display: the window could not be opened (OpenGL 3.3 is needed)");
+            return false;
+        }
+        SetWindowMinSize(MinWidth, MinHeight);
+        // Esc is the game's back and pause key; only closing the window ends the program.
+        SetExitKey(KeyboardKey.Null);
+        if (fullscreen) ToggleBorderlessWindowed();
+        return true;
+    }
+
+    public static void Close() => CloseWindow();
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using PlatformMaterial = Rickshaw.Platform.Render.Material;
+using PlatformMesh = Rickshaw.Platform.Render.Mesh;
+
+namespace Rickshaw.Desktop.Render;
+
+/// <summary>Every visible instance of one mesh with one material in this frame: their raylib-ready model matrices.</summary>
+internal sealed class DrawGroup(PlatformMesh mesh, PlatformMaterial material)
+{
+    private Matrix4x4[] _transforms = new Matrix4x4[8];
+
+    public PlatformMesh Mesh { get; } = mesh;
+
+    public PlatformMaterial Material { get; } = material;
+
+    public int Count { get; private set; }
+
+    /// <summary>Frames in a row with no instance; long-idle groups are dropped.</summary>
+    public int IdleFrames { get; set; }
+
+    public Matrix4x4[] Transforms => _transforms;
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 raylibTransform)
+    {
+        if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
+        _transforms[Count++] = raylibTransform;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Render;
+using static Raylib_cs.Raylib;
+using PlatformCamera = Rickshaw.Platform.Render.Camera;
+using PlatformMaterial = Rickshaw.Platform.Render.Material;
+using PlatformMesh = Rickshaw.Platform.Render.Mesh;
+
+namespace Rickshaw.Desktop.Render;
+
+/// <summary>
+/// Draws a scene's 3D view from its drawing camera: the sky, then the static merge and every other visible renderer
+/// grouped by mesh and material, a group of several drawn as one instanced call. Culls by bounding sphere and
+/// allocates nothing per frame once the groups exist.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Groups with at least this many instances are drawn in one instanced call.</summary>
+    public const int InstancingThreshold = 3;
+
+    private static readonly SceneEnvironment DefaultEnvironment = new();
+
+    private readonly LitShader _shader = new();
+    private readonly GpuResources _gpu;
+    private readonly StaticBatcher _static = new();
+    private readonly Dictionary<(PlatformMesh, PlatformMaterial), DrawGroup> _groupIndex = [];
+    private readonly List<DrawGroup> _groups = [];
+    private Scene? _scene;
+    private int _framesInScene;
+
+    public SceneRenderer() => _gpu = new GpuResources(_shader);
+
+    /// <summary>Draw calls of the last frame (statistics for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers that passed culling in the last frame.</summary>
+    public int VisibleRenderers { get; private set; }
+
+    /// <summary>Draws the scene's 3D view into the current frame; <paramref name="inWorld"/> draws more (world canvases) with the same camera.</summary>
+    public void Draw(Scene scene, int width, int height, Action? inWorld = null)
+    {
+        TrackScene(scene);
+        _gpu.BeginFrame();
+        DrawCalls = 0;
+        VisibleRenderers = 0;
+        var environment = scene.FindFeature<SceneEnvironment>() ?? DefaultEnvironment;
+        var world = scene.FindFeature<RenderWorld>();
+        var camera = world?.DrawingCamera();
+        if (camera is null)
+        {
+            ClearBackground(environment.FogColor.ToColor());
+            return;
+        }
+
+        var eye = camera.Owner.Position;
+        var forward = camera.Owner.Forward;
+        var up = Vector3.Transform(Vector3.UnitY, camera.Owner.Rotation);
+        var aspect = width / (float)Math.Max(1, height);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far);
+        var frustum = Frustum.From(view * projection);
+
+        DrawSky(environment, camera, forward, width, height);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        _shader.SetFrame(environment, eye);
+
+        _static.Update(world!, _gpu);
+        var batches = _static.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var (mesh, material) = batches[i];
+            var (center, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, Matrix4x4.Identity);
+            if (!frustum.Intersects(center, radius)) continue;
+            DrawSingle(mesh, material, Matrix4x4.Identity);
+        }
+
+        Collect(world!, frustum);
+        DrawGroups(transparent: false);
+        inWorld?.Invoke();
+        DrawGroups(transparent: true);
+        EndMode3D();
+    }
+
+    /// <summary>The uploaded copy of a texture (UI sprites share the 3D view's cache).</summary>
+    public Texture2D Texture(Texture? texture) => _gpu.Texture(texture);
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        _shader.Dispose();
+    }
+
+    /// <summary>Releases the old scene's GPU data once the new scene has drawn a few frames.</summary>
+    private void TrackScene(Scene scene)
+    {
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _framesInScene = 0;
+            _groups.Clear();
+            _groupIndex.Clear();
+        }
+        if (++_framesInScene == 3) _gpu.ReleaseUnused(2);
+    }
+
+    private void Collect(RenderWorld world, Frustum frustum)
+    {
+        for (var i = 0; i < _groups.Count; i++) _groups[i].Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            if (renderer.IsStatic || mesh is null || !renderer.IsActiveAndEnabled) continue;
+            var transform = renderer.Owner.WorldMatrix;
+            var (center, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, transform);
+            if (!frustum.Intersects(center, radius)) continue;
+            VisibleRenderers++;
+            var material = renderer.SharedMaterial;
+            if (!_groupIndex.TryGetValue((mesh, material), out var group))
+            {
+                group = new DrawGroup(mesh, material);
+                _groupIndex[(mesh, material)] = group;
+                _groups.Add(group);
+            }
+            group.Add(transform.ToRaylib());
+        }
+    }
+
+    private void DrawGroups(bool transparent)
+    {
+        for (var i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.Count == 0 || (group.Material.Color.A < 255) != transparent) continue;
+            if (group.Count >= InstancingThreshold)
+            {
+                var (uv, unlit) = _shader.MaterialLocations(instanced: true);
+                var material = _gpu.Material(group.Material, instanced: true);
+                LitShader.SetMaterial(material.Shader, group.Material, uv, unlit);
+                DrawMeshInstanced(_gpu.Mesh(group.Mesh, instanced: true), material, group.Transforms, group.Count);
+                DrawCalls++;
+                continue;
+            }
+            for (var k = 0; k < group.Count; k++) DrawRaylib(group.Mesh, group.Material, group.Transforms[k]);
+        }
+    }
+
+    private void DrawSingle(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 world) => DrawRaylib(mesh, material, world.ToRaylib());
+
+    private void DrawRaylib(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 raylibTransform)
+    {
+        var (uv, unlit) = _shader.MaterialLocations(instanced: false);
+        var gpuMaterial = _gpu.Material(material, instanced: false);
+        LitShader.SetMaterial(gpuMaterial.Shader, material, uv, unlit);
+        DrawMesh(_gpu.Mesh(mesh, instanced: false), gpuMaterial, raylibTransform);
+        DrawCalls++;
+    }
+
+    /// <summary>A vertical gradient from the sky colour above to the horizon colour at the camera's horizon line.</summary>
+    private static void DrawSky(SceneEnvironment environment, PlatformCamera camera, Vector3 forward, int width, int height)
+    {
+        if (!environment.DrawSky)
+        {
+            ClearBackground(camera.ClearColor.ToColor());
+            return;
+        }
+        ClearBackground(environment.SkyHorizon.ToColor());
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var focal = height / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var horizon = (int)(height / 2f + MathF.Tan(pitch) * focal);
+        if (horizon > 0) DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), environment.SkyTop.ToColor(), environment.SkyHorizon.ToColor());
+    }
+}

@@ -1,0 +1,46 @@
+using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
+
+namespace Rickshaw.Scenes.Showcase;
+
+/// <summary>The showcase panel's handlers, and the seconds since the scene loaded as an immediate-mode label.</summary>
+public sealed class ShowcasePanel : Component
+{
+    public Animator? Figure { get; set; }
+
+    public UiImage? SoundIcon { get; set; }
+
+    public UiText? Status { get; set; }
+
+    /// <summary>Switches the figure between waving and walking, and honks.</summary>
+    public void play()
+    {
+        if (Figure is null) return;
+        Figure.Play(Figure.Clip == FigureClip.Wave ? FigureClip.Walk : FigureClip.Wave);
+        AudioWorld.Of(Owner.Scene).PlayOneShot(AudioClips.Horn, 0.8f);
+        if (Status is not null) Status.Text = $"Figure: {Figure.Clip.ToString().ToLowerInvariant()}";
+    }
+
+    /// <summary>Mutes or unmutes the listener.</summary>
+    public void sound()
+    {
+        AudioListener.Volume = AudioListener.Volume > 0 ? 0 : 1;
+        if (SoundIcon is not null) SoundIcon.Icon = AudioListener.Volume > 0 ? UiIcon.Speaker : UiIcon.SpeakerMuted;
+    }
+
+    private int _shownSecond = -1;
+    private string _clock = "";
+
+    protected override void OnGui(ImmediateGui gui)
+    {
+        var second = (int)Engine.Clock.TimeSinceSceneLoad;
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            _clock = $"showcase {second} s";
+        }
+        gui.Label(12, 8, 300, 24, _clock, 16, Rgba.Hex(0x20242C));
+    }
+}
