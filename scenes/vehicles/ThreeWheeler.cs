@@ -24,7 +24,8 @@ public static class ThreeWheeler
     private static readonly Rgba Hub = Rgba.Hex(0xB9BCC2);
     private static readonly Rgba Frame = Rgba.Hex(0x3A3B40);
     private static readonly Rgba Seat = Rgba.Hex(0x6B3A2A);
-    private static readonly Rgba Lamp = Rgba.Hex(0xFFF3C4);
+    private static readonly Material HeadLamp = new(Rgba.Hex(0xFFF3C4)) { Name = "headlamp", Unlit = true };
+    private static readonly Material TailLamp = new(Rgba.Hex(0xD8342C)) { Name = "taillamp", Unlit = true };
 
     /// <summary>The looks of vehicles 0, 1 and 2: canopy over body, and trim.</summary>
     private static readonly (Rgba Canopy, Rgba Body, Rgba Trim)[] Liveries =
@@ -59,6 +60,7 @@ public static class ThreeWheeler
 
         var shell = scene.CreateObject("Body", vehicle);
         shell.AddComponent<MeshRenderer>().Mesh = Shell(livery.Canopy, livery.Body, livery.Trim);
+        Lamps(scene, vehicle);
         return vehicle;
     }
 
@@ -69,6 +71,22 @@ public static class ThreeWheeler
         source.Loop = true;
         source.PlayOnStart = true;
         return source;
+    }
+
+    /// <summary>The round headlight and two tail lamps, drawn unlit so they glow in the shade.</summary>
+    private static void Lamps(Scene scene, SceneObject vehicle)
+    {
+        var head = scene.CreateObject("HeadLamp", vehicle);
+        var lens = new MeshBuilder().AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.85f, 1.24f), 0.1f, 0.04f, 12, Rgba.White).Build();
+        var renderer = head.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.SharedMaterial) = (lens, HeadLamp);
+        var tail = scene.CreateObject("TailLamps", vehicle);
+        var lamps = new MeshBuilder()
+            .AddBox(Matrix4x4.CreateTranslation(-0.5f, 0.72f, -1.11f), new Vector3(0.16f, 0.1f, 0.03f), Rgba.White)
+            .AddBox(Matrix4x4.CreateTranslation(0.5f, 0.72f, -1.11f), new Vector3(0.16f, 0.1f, 0.03f), Rgba.White)
+            .Build();
+        renderer = tail.AddComponent<MeshRenderer>();
+        (renderer.Mesh, renderer.SharedMaterial) = (lamps, TailLamp);
     }
 
     private static SceneObject Wheel(Scene scene, SceneObject vehicle, string name, Rgba trim)
@@ -98,13 +116,14 @@ public static class ThreeWheeler
             .AddBox(At(0f, 1.2f, -1.02f), new Vector3(1.2f, 0.5f, 0.12f), Seat)
             .AddBox(At(0f, 0.9f, 0.45f), new Vector3(0.5f, 0.14f, 0.4f), Seat)
             .AddBox(At(0f, 1.05f, 0.78f), new Vector3(0.7f, 0.05f, 0.05f), Frame)
-            .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(0f, 0.85f, 1.2f), 0.1f, 0.06f, 12, Lamp)
-            .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(0f, 0.85f, 1.18f), 0.13f, 0.04f, 12, trim);
+            .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * At(0f, 0.85f, 1.2f), 0.14f, 0.06f, 12, trim);
         foreach (var (x, z) in new[] { (-0.6f, 1.05f), (0.6f, 1.05f), (-0.6f, -1.05f), (0.6f, -1.05f) })
             builder.AddBox(At(x, 1.35f, z), new Vector3(0.06f, 0.9f, 0.06f), Frame);
         builder
             .AddBox(At(0f, 1.83f, -0.05f), new Vector3(1.42f, 0.1f, 2.35f), canopy)
             .AddBox(At(0f, 1.76f, 1.12f), new Vector3(1.36f, 0.18f, 0.1f), canopy)
+            .AddBox(At(0f, 1.58f, -1.1f), new Vector3(1.36f, 0.46f, 0.08f), canopy)
+            .AddBox(At(0f, 1.6f, -1.15f), new Vector3(0.7f, 0.22f, 0.02f), Rgba.Hex(0x2B3440))
             .AddBox(At(0f, 1.3f, 1.12f), new Vector3(0.9f, 0.55f, 0.03f), Rgba.Hex(0x9FC3D6));
         return builder.Build();
     }
