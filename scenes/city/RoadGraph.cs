@@ -96,7 +96,7 @@ public sealed class RoadGraph
     }
 
     /// <summary>
-    /// Waypoints in the left-hand kerb lane from the centre of <paramref name="from"/> to the centre of <paramref name="to"/>,
+    /// Waypoints keeping left (in the inner lane of wide roads) from the centre of <paramref name="from"/> to the centre of <paramref name="to"/>,
     /// leaving the first bay straight ahead and entering the second along its heading (no U-turns); null when unreachable.
     /// </summary>
     public List<Vector3>? Route(StopBay from, StopBay to)
@@ -111,7 +111,7 @@ public sealed class RoadGraph
         if (nodes is null) return null;
         var route = new List<Vector3> { from.Centre };
         var inDirection = from.Forward;
-        var inOffset = KerbLaneOffset(start);
+        var inOffset = DrivingLaneOffset(start);
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = _nodes[nodes[i]];
@@ -121,22 +121,36 @@ public sealed class RoadGraph
             {
                 var next = _nodes[nodes[i + 1]];
                 outDirection = Vector3.Normalize(next - node);
-                outOffset = KerbLaneOffset(EdgeBetween(nodes[i], nodes[i + 1]));
+                outOffset = DrivingLaneOffset(EdgeBetween(nodes[i], nodes[i + 1]));
             }
             else
             {
                 outDirection = to.Forward;
-                outOffset = KerbLaneOffset(end);
+                outOffset = DrivingLaneOffset(end);
             }
-            var straight = Vector3.Dot(inDirection, outDirection) > 0.5f;
-            route.Add(straight
-                ? node + Left(outDirection) * outOffset
-                : node + Left(inDirection) * inOffset + Left(outDirection) * outOffset);
+            if (Vector3.Dot(inDirection, outDirection) > 0.5f) route.Add(node + Left(outDirection) * outOffset);
+            else Turn(route, nodes[i], inDirection, inOffset, outDirection, outOffset);
             inDirection = outDirection;
             inOffset = outOffset;
         }
         route.Add(to.Centre);
         return route;
+    }
+
+    /// <summary>
+    /// A turn at a junction: in lane up to it, through a point pulled towards its middle (so a vehicle that cuts
+    /// towards its next point misses the kerb corner, and one that swings wide stays off the far kerb), and out in
+    /// lane beyond it.
+    /// </summary>
+    private void Turn(List<Vector3> route, int node, Vector3 inDirection, float inOffset, Vector3 outDirection, float outOffset)
+    {
+        var centre = _nodes[node];
+        var junction = Junction(node);
+        var halfIn = MathF.Abs(inDirection.X) > 0.5f ? junction.SizeX / 2 : junction.SizeZ / 2;
+        var halfOut = MathF.Abs(outDirection.X) > 0.5f ? junction.SizeX / 2 : junction.SizeZ / 2;
+        route.Add(centre - inDirection * (halfIn + 3) + Left(inDirection) * inOffset);
+        route.Add(centre + (Left(inDirection) * inOffset + Left(outDirection) * outOffset) * 0.4f);
+        route.Add(centre + outDirection * (halfOut + 3) + Left(outDirection) * outOffset);
     }
 
     /// <summary>The edge joining two neighbouring junctions.</summary>
@@ -146,6 +160,9 @@ public sealed class RoadGraph
             if (_edges[index].Other(a) == b) return _edges[index];
         throw new ArgumentException($"junctions {a} and {b} are not neighbours");
     }
+
+    /// <summary>Distance from the centre line of the lane routes drive in: the inner lane of a wide road, else the only one.</summary>
+    public static float DrivingLaneOffset(RoadEdge edge) => edge.LanesEachWay > 1 ? edge.LaneWidth / 2 : KerbLaneOffset(edge);
 
     /// <summary>Distance of the kerb-side lane's centre from the road's centre line.</summary>
     public static float KerbLaneOffset(RoadEdge edge) => edge.HalfWidth - edge.LaneWidth / 2;
