@@ -31,6 +31,9 @@ public sealed class ChaseCamera : Component
     /// <summary>Gap kept between the camera and a building it is pulled in front of, metres.</summary>
     public float WallMargin { get; set; } = 0.4f;
 
+    /// <summary>Farther than this from where it wants to be (the target was teleported), the camera jumps there, metres.</summary>
+    public float SnapDistance { get; set; } = 40f;
+
     /// <summary>Jumps to the wanted place at the next frame (after a cut or a teleport).</summary>
     public void Snap() => _placed = false;
 
@@ -46,7 +49,8 @@ public sealed class ChaseCamera : Component
         var wanted = Target.Position + back * Distance + Vector3.UnitY * Height;
 
         var current = Owner.Position;
-        var next = _placed ? Vector3.Lerp(current, wanted, 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime)) : wanted;
+        var follow = _placed && Vector3.DistanceSquared(current, wanted) < SnapDistance * SnapDistance;
+        var next = follow ? Vector3.Lerp(current, wanted, 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime)) : wanted;
         next = KeepInOpenAir(look, next);
         var view = look - next;
         Owner.SetPose(next, view.LengthSquared() < 1e-6f ? Owner.Rotation : LookAlong(view));

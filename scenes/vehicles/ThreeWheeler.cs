@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.Vehicles;
 
 /// <summary>
 /// Builds the three-wheeled passenger vehicle: body, canopy, round headlight, one steering front wheel and two
-/// driven rear wheels, with its rigid body, controller, player driver, a disabled autopilot and an engine sound.
+/// driven rear wheels, with its rigid body, controller, player driver, a disabled autopilot, an engine sound and a horn.
 /// The object's origin is on the ground between the wheels; it faces +Z.
 /// </summary>
 public static class ThreeWheeler
@@ -54,7 +54,8 @@ public static class ThreeWheeler
         controller.AddWheel(FrontMount, WheelRadius, SuspensionLength, steers: true, driven: false, Wheel(scene, vehicle, "WheelFront", livery.Trim));
         controller.AddWheel(RearMount with { X = -RearMount.X }, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearLeft", livery.Trim));
         controller.AddWheel(RearMount, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearRight", livery.Trim));
-        controller.EngineAudio = Engine(scene, vehicle);
+        controller.EngineAudio = Sound(scene, vehicle, "Engine", AudioClips.EngineLoop, loop: true);
+        controller.HornAudio = Sound(scene, vehicle, "Horn", AudioClips.Horn, loop: false);
         vehicle.AddComponent<PlayerDriver>();
         vehicle.AddComponent<Autopilot>().Enabled = false;
 
@@ -64,12 +65,12 @@ public static class ThreeWheeler
         return vehicle;
     }
 
-    private static AudioSource Engine(Scene scene, SceneObject vehicle)
+    private static AudioSource Sound(Scene scene, SceneObject vehicle, string name, string clip, bool loop)
     {
-        var source = scene.CreateObject("Engine", vehicle).AddComponent<AudioSource>();
-        source.Clip = AudioClips.EngineLoop;
-        source.Loop = true;
-        source.PlayOnStart = true;
+        var source = scene.CreateObject(name, vehicle).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.PlayOnStart = loop;
         return source;
     }
 

@@ -83,6 +83,22 @@ public class TestTrackTests
     }
 
     [Fact]
+    public void The_chase_camera_follows_smoothly_but_jumps_after_a_teleport()
+    {
+        var (driver, vehicle, _) = Load();
+        var camera = driver.Find("ChaseCamera");
+        driver.AdvanceGame(1);
+
+        vehicle.Position += new Vector3(0f, 0f, 3f);
+        driver.Step();
+        Assert.InRange(vehicle.Position.Z - camera.Position.Z, 8.5f, 8.95f);
+
+        vehicle.SetPose(new Vector3(-60f, 0.05f, 60f), Quaternion.Identity);
+        driver.Step();
+        Assert.Equal(-6f, camera.Position.Z - vehicle.Position.Z, 1);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_the_vehicles()
     {
         var (driver, vehicle, autopilot) = Load();

@@ -152,6 +152,19 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void The_horn_sounds_once_per_press()
+    {
+        var flat = FlatGround.Load();
+        var horn = flat.Vehicle.HornAudio!;
+
+        flat.Hold(new DriveInput(0f, 0f, 0f, Horn: true), 0.5);
+        flat.Hold(default, 0.2);
+        flat.Hold(new DriveInput(0f, 0f, 0f, Horn: true), 0.1);
+
+        Assert.Equal(2, horn.PlayCount);
+    }
+
+    [Fact]
     public void A_frozen_vehicle_holds_still_under_full_gas_and_drives_off_when_released()
     {
         var flat = FlatGround.Load();
