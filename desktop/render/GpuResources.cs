@@ -105,7 +105,8 @@ internal sealed class GpuResources : IDisposable
     /// <summary>Frees the material's map array only: its shader and textures have owners of their own.</summary>
     private static unsafe void FreeMaterial(Material material) => MemFree(material.Maps);
 
-    private static Mesh Upload(PlatformMesh source)
+    /// <summary>Copies a mesh into raylib's layout and uploads it (the caller unloads it).</summary>
+    internal static Mesh Upload(PlatformMesh source)
     {
         var mesh = new Mesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();

@@ -44,6 +44,25 @@ public static class ShowcaseScene
         music.PlayOnStart = true;
 
         BuildPanel(scene, animator);
+        BuildSign(scene);
+    }
+
+    /// <summary>A stop sign on a post: a world canvas, white capitals on a blue board, facing the camera.</summary>
+    private static void BuildSign(Scene scene)
+    {
+        var post = scene.CreateObject("SignPost");
+        post.Position = new Vector3(6.2f, 0, 1.2f);
+        post.AddComponent(new MeshRenderer { Mesh = Mesh.Cylinder(0.06f, 2.6f, 8), SharedMaterial = new Material(Rgba.Hex(0x9AA0A6)) { Name = "steel" } }).Owner.LocalPosition += new Vector3(0, 1.3f, 0);
+        var sign = scene.CreateObject("Sign");
+        sign.Position = new Vector3(6.2f, 2.55f, 1.12f);
+        sign.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f);
+        sign.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, WorldSize = new Vector2(240, 90), WorldUnitScale = 0.008f });
+        var board = sign.CreateChild("Board");
+        board.AddComponent<UiRect>().Stretch(Vector2.Zero, Vector2.One);
+        board.AddComponent(new UiImage { Color = Rgba.Hex(0x1F5FAF), CornerRadius = 8, BorderWidth = 3, BorderColor = OffWhite });
+        var text = board.CreateChild("Name");
+        text.AddComponent<UiRect>().Stretch(Vector2.Zero, Vector2.One, 8);
+        text.AddComponent(new UiText { Text = "CITY MARKET", FontSize = 30, Bold = true, Color = OffWhite });
     }
 
     private static void BuildGround(Scene scene)

@@ -1,0 +1,19 @@
+using Rickshaw.Platform.Audio;
+
+namespace Rickshaw.Tests.Audio;
+
+/// <summary>The listener volume is process-wide (every driver resets it), so these run alone.</summary>
+[CollectionDefinition(nameof(AudioListenerTests), DisableParallelization = true)]
+[Collection(nameof(AudioListenerTests))]
+public sealed class AudioListenerTests
+{
+    [Fact]
+    public void The_listener_volume_is_clamped_to_0_through_1()
+    {
+        AudioListener.Volume = 2;
+        Assert.Equal(1f, AudioListener.Volume);
+        AudioListener.Volume = -0.5f;
+        Assert.Equal(0f, AudioListener.Volume);
+        AudioListener.Volume = 1;
+    }
+}
