@@ -20,6 +20,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 {
     private readonly List<VehicleWheel> _wheels = [];
     private RigidBody _body = null!;
+    private float _steer;
     private float _steerAngle;
     private float _engineSpeed;
     private bool _hornHeld;
@@ -43,10 +44,10 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     public float MaxSteerAngle { get; set; } = 36f * MathF.PI / 180f;
 
     /// <summary>Front-wheel lock at top speed, radians.</summary>
-    public float TopSpeedSteerAngle { get; set; } = 9f * MathF.PI / 180f;
+    public float TopSpeedSteerAngle { get; set; } = 6f * MathF.PI / 180f;
 
-    /// <summary>How fast the front wheel turns towards the asked angle, radians per second.</summary>
-    public float SteerRate { get; set; } = 2.6f;
+    /// <summary>How fast the steering follows the driver's hands, full locks per second (keys steer smoothly).</summary>
+    public float SteerRate { get; set; } = 3f;
 
     /// <summary>Spring rate of each wheel's suspension, N/m.</summary>
     public float SuspensionStiffness { get; set; } = 30000f;
@@ -135,7 +136,8 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
         var speedFraction = Math.Clamp(MathF.Abs(ForwardSpeed) / TopSpeed, 0f, 1f);
         var lockAngle = MaxSteerAngle + (TopSpeedSteerAngle - MaxSteerAngle) * speedFraction;
-        _steerAngle = MoveTowards(_steerAngle, input.Steer * lockAngle, SteerRate * seconds);
+        _steer = MoveTowards(_steer, input.Steer, SteerRate * seconds);
+        _steerAngle = _steer * lockAngle;
 
         var (drive, brake) = Pedals(input);
         var driven = 0;
@@ -241,6 +243,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     private void Idle(float seconds)
     {
+        _steer = 0f;
         _steerAngle = 0f;
         UpdateEngineSpeed(default, seconds);
     }
