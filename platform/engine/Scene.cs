@@ -28,6 +28,9 @@ public sealed class Scene
     /// <summary>True from the end of the build until the scene is replaced.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Rises whenever an object of the scene becomes active or inactive in hierarchy, so systems that mirror the flags need not poll every object.</summary>
+    public long ActivationVersion { get; internal set; }
+
     internal IReadOnlyList<IFixedStepper> FixedSteppers => _fixedSteppers;
 
     /// <summary>Creates an object at the scene root, or under <paramref name="parent"/>.</summary>

@@ -205,6 +205,7 @@ public sealed class SceneObject
         var active = _activeSelf && Scene.IsLoaded && (_parent is null ? true : _parent.ActiveInHierarchy);
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
+        Scene.ActivationVersion++;
         for (var i = 0; i < _components.Count; i++) _components[i].RefreshLive();
         if (active)
         {

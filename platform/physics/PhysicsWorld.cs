@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private RigidBody? _rayIgnore;
     private bool _rayStaticOnly;
+    private long _staticsVersion = -1;
 
     public PhysicsWorld(Scene scene)
     {
@@ -80,7 +81,11 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     public void FixedStep(float seconds)
     {
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
-        for (var i = 0; i < _statics.Count; i++) _statics[i].SyncMembership();
+        if (_staticsVersion != Scene.ActivationVersion)
+        {
+            _staticsVersion = Scene.ActivationVersion;
+            for (var i = 0; i < _statics.Count; i++) _statics[i].SyncMembership();
+        }
         for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(seconds);
         Jitter.Step(seconds, false);
         StepCount++;
