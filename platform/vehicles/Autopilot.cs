@@ -7,6 +7,7 @@ namespace Rickshaw.Platform.Vehicles;
 /// Drives the vehicle on its object along waypoints through the same controls a player uses (steer, gas, brake):
 /// it aims at the next waypoint, slows for sharp turns, and counts a waypoint reached within
 /// <see cref="ArriveRadius"/>. After the last it starts over when <see cref="Loop"/> is set, else it stops.
+/// Stuck against something for a few seconds, it backs up briefly and tries again; held at a stop it waits.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -70,6 +71,13 @@ public sealed class Autopilot : Component
         var leftAngle = MathF.Atan2(Vector3.Cross(forward, direction).Y, Vector3.Dot(forward, direction));
         var speed = _controller.ForwardSpeed;
 
+        // Held at a stop (high drag) or frozen, it waits with its feet off the pedals, as a player would.
+        if (_controller.Body.Drag >= 1f || _controller.Body.IsKinematic)
+        {
+            _stuckSeconds = 0f;
+            _reverseSeconds = 0f;
+            return default;
+        }
         if (_reverseSeconds > 0f)
         {
             _reverseSeconds -= seconds;

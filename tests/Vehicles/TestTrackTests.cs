@@ -35,6 +35,25 @@ public class TestTrackTests
     }
 
     [Fact]
+    public void The_autopilot_waits_at_a_stop_that_holds_the_vehicle_and_drives_on_when_released()
+    {
+        var (driver, vehicle, autopilot) = Load();
+        var body = vehicle.GetComponent<RigidBody>()!;
+        autopilot.Enabled = true;
+        driver.AdvanceGame(3);
+
+        body.Drag = 15f;
+        driver.AdvanceGame(2);
+        var stop = vehicle.Position;
+        driver.AdvanceGame(6);
+        Assert.True(Vector3.Distance(stop, vehicle.Position) < 0.5f, $"crept from {stop} to {vehicle.Position}");
+
+        body.Drag = 0f;
+        driver.AdvanceGame(3);
+        Assert.True(Vector3.Dot(vehicle.Position - stop, vehicle.Forward) > 5f, "did not drive on");
+    }
+
+    [Fact]
     public void The_same_inputs_give_the_same_positions()
     {
         static ulong Run()
