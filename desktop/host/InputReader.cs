@@ -23,6 +23,12 @@ internal static class InputReader
         input.BeginFrame();
         input.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
         var pad = IsGamepadAvailable(0);
+        // A tap pressed and released within one frame shows only in raylib's queue: count it as pressed, then released.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var tapped = KeyOf((KeyboardKey)code);
+            if (tapped != Key.None) input.SetKey(tapped, true);
+        }
         for (var i = 0; i < Keys.Length; i++)
         {
             var (key, code) = Keys[i];
@@ -38,6 +44,13 @@ internal static class InputReader
         input.GamepadSteer = MathF.Abs(steer) < StickDeadZone ? 0 : steer;
         input.GamepadGas = Trigger(GamepadAxis.RightTrigger);
         input.GamepadBrake = Trigger(GamepadAxis.LeftTrigger);
+    }
+
+    private static Key KeyOf(KeyboardKey code)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+            if (Keys[i].Raylib == code) return Keys[i].Key;
+        return Key.None;
     }
 
     /// <summary>The pad's Start acts as Esc (pause, back), A as Enter, B as the horn.</summary>

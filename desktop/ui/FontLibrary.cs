@@ -13,6 +13,9 @@ internal sealed class FontLibrary : IDisposable
     public const int MinPixels = 8;
     public const int MaxPixels = 160;
 
+    /// <summary>Rasterised sizes kept at once; a window being resized asks for many, so the cache starts over past this.</summary>
+    public const int MaxLoaded = 48;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? _regularPath;
@@ -37,6 +40,12 @@ internal sealed class FontLibrary : IDisposable
         pixels = Math.Clamp(pixels, MinPixels, MaxPixels);
         var key = pixels * 2 + (bold ? 1 : 0);
         if (_loaded.TryGetValue(key, out var font)) return font;
+        if (_loaded.Count >= MaxLoaded)
+        {
+            // Text already queued this frame still samples the old glyph textures: draw it before they go.
+            Rlgl.DrawRenderBatchActive();
+            Dispose();
+        }
         font = LoadFontEx(path, pixels, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) return GetFontDefault();
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -18,6 +18,7 @@ public sealed class ShowcasePanel : Component
     public void play()
     {
         if (Figure is null) return;
+        Engine.Services.Log.Log("showcase: play");
         Figure.Play(Figure.Clip == FigureClip.Wave ? FigureClip.Walk : FigureClip.Wave);
         AudioWorld.Of(Owner.Scene).PlayOneShot(AudioClips.Horn, 0.8f);
         if (Status is not null) Status.Text = $"Figure: {Figure.Clip.ToString().ToLowerInvariant()}";

@@ -85,14 +85,17 @@ public static class ShowcaseScene
         Rgba[] plaster = [Rgba.Hex(0xD9A44E), Rgba.Hex(0xC8643C), Rgba.Hex(0xE3CFA4), Rgba.Hex(0x9FC2A0), Rgba.Hex(0x9DB8D6), Rgba.Hex(0xEDE6D8)];
         var windows = new Texture(32, 32, (x, y) => x % 16 is >= 4 and < 12 && y % 16 is >= 3 and < 12 ? Rgba.Hex(0x5D6E80) : Rgba.White, TextureWrap.Repeat, TextureFilter.Bilinear);
         var facade = new Material(Rgba.White, windows) { Name = "facade" };
+        var trim = new Material(Rgba.Hex(0xE9E2D2)) { Name = "trim" };
         for (var i = 0; i < plaster.Length; i++)
         {
             var height = 3f + (i * 7 % 5);
             var block = scene.CreateObject($"Block{i}");
             block.Position = new Vector3(-12 + i * 4.2f, 0, 9);
-            var mesh = new MeshBuilder { TextureMetres = 2 }.AddBox(Matrix4x4.CreateTranslation(0, height / 2, 0), new Vector3(3.6f, height, 3.6f), plaster[i])
-                .AddBox(Matrix4x4.CreateTranslation(0, height + 0.15f, 0), new Vector3(3.8f, 0.3f, 3.8f), plaster[i].Lerp(Rgba.White, 0.3f)).Build();
-            block.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = facade, IsStatic = true });
+            var walls = new MeshBuilder { TextureMetres = 2 }.AddBox(Matrix4x4.CreateTranslation(0, height / 2, 0), new Vector3(3.6f, height, 3.6f), plaster[i]).Build();
+            block.AddComponent(new MeshRenderer { Mesh = walls, SharedMaterial = facade, IsStatic = true });
+            var roof = scene.CreateObject("Roof", block);
+            roof.LocalPosition = new Vector3(0, height + 0.15f, 0);
+            roof.AddComponent(new MeshRenderer { Mesh = Mesh.Box(new Vector3(3.8f, 0.3f, 3.8f)), SharedMaterial = trim, IsStatic = true });
         }
 
         var painted = new Material(Rgba.White) { Name = "painted" };

@@ -5,35 +5,63 @@ namespace Rickshaw.Tests.Desktop;
 /// <summary>Runs the built program as a player would start it, under a virtual display when there is no real one.</summary>
 internal static class ProgramRun
 {
-    public static (int ExitCode, string Errors) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120)
+    private static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
+
+    public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
         var useXvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(useXvfb ? "xvfb-run" : "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        if (useXvfb)
-        {
-            foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(argument);
-        }
-        start.ArgumentList.Add(program);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var start = Start(useXvfb ? ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Program] : ["dotnet", Program], arguments);
         if (!withDisplay)
         {
             start.Environment["DISPLAY"] = "";
             start.Environment["WAYLAND_DISPLAY"] = "";
         }
+        return Wait(start, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Runs the program on a fresh virtual display of 1280×720 with <paramref name="arguments"/> and, once its window
+    /// shows, plays <paramref name="xdotool"/> (one xdotool command line, its words as a list) against it.
+    /// </summary>
+    public static (int ExitCode, string Errors, string Output) StartAndPlay(IReadOnlyList<string> arguments, IReadOnlyList<string> xdotool, int timeoutSeconds = 120)
+    {
+        // The script sees the program's arguments as "$@" and the xdotool words after a "--" marker, never spliced into its text.
+        const string script = """
+            args=""; while [ "$1" != "--" ]; do args="$args $1"; shift; done; shift
+            dotnet "$PROGRAM" $args & app=$!
+            xdotool search --sync --onlyvisible --name "Rickshaw Rides" >/dev/null
+            xdotool "$@"
+            wait $app
+            """;
+        var words = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh" };
+        var start = Start(words, [.. arguments, "--", .. xdotool]);
+        start.Environment["PROGRAM"] = Program;
+        return Wait(start, timeoutSeconds);
+    }
+
+    private static ProcessStartInfo Start(IReadOnlyList<string> command, IReadOnlyList<string> arguments)
+    {
+        var start = new ProcessStartInfo(command[0])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var word in command.Skip(1)) start.ArgumentList.Add(word);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static (int ExitCode, string Errors, string Output) Wait(ProcessStartInfo start, int timeoutSeconds)
+    {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
         var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the program did not finish within {timeoutSeconds} s");
         }
-        return (process.ExitCode, errors.Result);
+        return (process.ExitCode, errors.Result, output.Result);
     }
 }

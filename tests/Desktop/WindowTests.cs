@@ -16,7 +16,7 @@ public sealed class WindowTests : IDisposable
     {
         var png = Path.Combine(_folder, "showcase.png");
 
-        var (exit, errors) = ProgramRun.Start(["--scene", "Showcase", "--width", "800", "--height", "600", "--frames", "10", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")]);
+        var (exit, errors, _) = ProgramRun.Start(["--scene", "Showcase", "--width", "800", "--height", "600", "--frames", "10", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")]);
 
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
         var image = PngImage.Read(png);
@@ -26,7 +26,7 @@ public sealed class WindowTests : IDisposable
             for (var x = 0; x < image.Width; x += 7) colours.Add(image[x, y]);
         Assert.True(colours.Count > 100, $"only {colours.Count} colours in the picture");
 
-        var swatch = SwatchAt(new Vector2(800, 600)).Center;
+        var swatch = ElementAt("Canvas/Panel/Swatch", new Vector2(800, 600)).Center;
         var seen = image[(int)swatch.X, (int)swatch.Y];
         Assert.True(Near(seen, ShowcaseScene.Saffron), $"expected the saffron swatch at {swatch}, saw {seen}");
     }
@@ -34,20 +34,38 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_an_error()
     {
-        var (exit, errors) = ProgramRun.Start(["--scene", "Showcase", "--prefs", Path.Combine(_folder, "prefs.json")], withDisplay: false);
+        var (exit, errors, _) = ProgramRun.Start(["--scene", "Showcase", "--prefs", Path.Combine(_folder, "prefs.json")], withDisplay: false);
 
         Assert.NotEqual(0, exit);
         Assert.Contains("no display", errors);
     }
 
+    [Fact]
+    public void A_mouse_click_reaches_the_button_under_the_pointer_and_Esc_clicks_back_without_quitting()
+    {
+        var play = ElementAt("Canvas/Panel/Play", new Vector2(1280, 720)).Center;
+        var png = Path.Combine(_folder, "clicked.png");
+
+        // Hover, press and release over PLAY, then Esc (BACK, which also plays); the run then ends with its screenshot.
+        var (exit, errors, output) = ProgramRun.StartAndPlay(
+            ["--scene", "Showcase", "--frames", "240", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")],
+            ["mousemove", $"{(int)play.X}", $"{(int)play.Y}", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "Escape"]);
+
+        Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
+        Assert.True(File.Exists(png), "Esc must not end the program before its screenshot");
+        Assert.Equal(2, output.Split('\n').Count(line => line == "showcase: play"));
+        var hovered = PngImage.Read(png)[(int)play.X + 120, (int)play.Y];
+        Assert.True(Near(hovered, ButtonLook.Primary.Hover), $"PLAY under the pointer should show its hover colour, saw {hovered}");
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>Where the headless layout puts the showcase's swatch in a window of <paramref name="screen"/> pixels.</summary>
-    private static ScreenRect SwatchAt(Vector2 screen)
+    /// <summary>Where the headless layout puts a showcase element in a window of <paramref name="screen"/> pixels.</summary>
+    private static ScreenRect ElementAt(string path, Vector2 screen)
     {
         var driver = new GameDriver(SceneCatalog.Register).Load(ShowcaseScene.Name);
         UiSystem.Of(driver.Scene).Layout(screen);
-        return driver.Find("Canvas/Panel/Swatch").GetComponent<UiRect>()!.ScreenRect;
+        return driver.Find(path).GetComponent<UiRect>()!.RestRect;
     }
 
     private static bool Near(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 6 && Math.Abs(a.G - b.G) <= 6 && Math.Abs(a.B - b.B) <= 6;
