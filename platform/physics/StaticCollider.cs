@@ -26,9 +26,6 @@ public sealed class StaticCollider : Component
 
     public float Friction { get; set; } = 0.6f;
 
-    /// <summary>True when this collider is a triangle mesh rather than a box.</summary>
-    public bool IsMesh => _mesh is not null;
-
     /// <summary>
     /// Makes this collider a triangle mesh: <paramref name="vertices"/> in the object's local frame and three
     /// indices per triangle, counter-clockwise seen from the solid side's outside.

@@ -37,8 +37,6 @@ public sealed class Autopilot : Component
     /// <summary>True once the last waypoint of a route that does not loop is reached.</summary>
     public bool Finished { get; private set; }
 
-    public IReadOnlyList<Vector3> Waypoints => _waypoints;
-
     /// <summary>Replaces the route and starts it from its first waypoint.</summary>
     public void SetRoute(ReadOnlySpan<Vector3> waypoints, bool loop)
     {

@@ -34,9 +34,6 @@ public sealed class ChaseCamera : Component
     /// <summary>Farther than this from where it wants to be (the target was teleported), the camera jumps there, metres.</summary>
     public float SnapDistance { get; set; } = 40f;
 
-    /// <summary>Jumps to the wanted place at the next frame (after a cut or a teleport).</summary>
-    public void Snap() => _placed = false;
-
     protected internal override void OnBeforeFirstFrame() => _placed = false;
 
     protected internal override void OnAfterFrame()

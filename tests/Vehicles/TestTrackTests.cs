@@ -53,6 +53,34 @@ public class TestTrackTests
         Assert.True(Vector3.Dot(vehicle.Position - stop, vehicle.Forward) > 5f, "did not drive on");
     }
 
+    [Theory]
+    [InlineData(8f, 1.5f)]
+    [InlineData(40f, 4f)]
+    public void Off_a_ramp_at_speed_the_vehicle_flies_and_lands_on_its_wheels(float rampFoot, float rampHeight)
+    {
+        var (driver, vehicle, _) = Load();
+        var controller = vehicle.GetComponent<VehicleController>()!;
+        vehicle.GetComponent<PlayerDriver>()!.Enabled = false;
+        vehicle.SetPose(new Vector3(26f, 0.05f, rampFoot - 30f), Quaternion.Identity);
+        controller.Input = new DriveInput(0f, 1f, 0f);
+        var highest = 0f;
+        var airborne = false;
+
+        driver.Until(() =>
+        {
+            highest = MathF.Max(highest, vehicle.Position.Y);
+            airborne |= controller.GroundedWheels == 0 && vehicle.Position.Y > 1f;
+            return vehicle.Position.Z > rampFoot + 40f;
+        }, maxRealSeconds: 20, "the vehicle to clear the ramp");
+        controller.Input = new DriveInput(0f, 0f, 1f, Handbrake: true);
+        driver.AdvanceGame(3);
+
+        Assert.True(airborne, "the vehicle never left the ground");
+        Assert.True(highest > rampHeight * 0.9f, $"topped out at {highest} m");
+        Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y > 0.95f, "landed on its side or roof");
+        Assert.Equal(3, controller.GroundedWheels);
+    }
+
     [Fact]
     public void The_same_inputs_give_the_same_positions()
     {
