@@ -106,7 +106,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     private void DetectEntries(TriggerVolume volume)
     {
-        if (!volume.Owner.ActiveInHierarchy)
+        if (!volume.IsActiveAndEnabled)
         {
             volume.Inside.Clear();
             return;
@@ -132,7 +132,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         volume.SwapSets();
         for (var i = 0; i < _entered.Count; i++)
         {
-            if (!volume.Owner.ActiveInHierarchy) break;
+            if (!volume.IsActiveAndEnabled) break;
             var body = _entered[i];
             if (body.Owner.ActiveInHierarchy) Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
         }

@@ -29,6 +29,7 @@ public sealed class RigidBody : Component
     private float _drag;
     private bool _kinematic;
     private bool _canSleep = true;
+    private float _friction = 0.4f;
 
     /// <summary>Linear drag per second: 0 keeps going, 15 stops a car within a metre or so. Never negative.</summary>
     public float Drag
@@ -49,11 +50,19 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Centre of mass in the object's local frame (the body turns about it).</summary>
+    /// <summary>Centre of mass in the object's local frame (the body turns about it); set before the body is created.</summary>
     public Vector3 CenterOfMass { get; set; }
 
     /// <summary>Surface friction against other colliders.</summary>
-    public float Friction { get; set; } = 0.4f;
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            if (_body is not null) _body.Friction = value;
+        }
+    }
 
     /// <summary>A body that may sleep stops being simulated while it rests; vehicles stay awake.</summary>
     public bool CanSleep
@@ -204,7 +213,7 @@ public sealed class RigidBody : Component
         for (var i = 0; i < _boxes.Count; i++) body.AddShape(Offset(new BoxShape(_boxes[i].Size), _boxes[i].Center));
         body.SetMassInertia(_mass);
         body.Damping = (0f, 0f);
-        body.Friction = Friction;
+        body.Friction = _friction;
         body.Tag = this;
         if (!_canSleep) body.DeactivationTime = TimeSpan.MaxValue;
         if (_kinematic)

@@ -8,7 +8,8 @@ namespace Rickshaw.Platform.Physics;
 /// <summary>
 /// A box that reports bodies entering it, with no contact response: each rigid body that comes to overlap it
 /// is reported once, through the trigger-entered hook of the components on the body's object, and again only
-/// after it has left. While its object is off the volume takes no part (and forgets who was inside).
+/// after it has left. While its object is off (or the component disabled) the volume takes no part and forgets
+/// who was inside.
 /// </summary>
 public sealed class TriggerVolume : Component
 {

@@ -43,11 +43,14 @@ public class TriggerVolumeTests
         Assert.Equal(["Gate", "Gate"], recorder.Entered);
     }
 
-    [Fact]
-    public void A_volume_switched_off_takes_no_part()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volume_switched_off_takes_no_part(bool disableComponent)
     {
         var (driver, body, recorder, volume) = Fixture();
-        volume.Owner.SetActive(false);
+        if (disableComponent) volume.Enabled = false;
+        else volume.Owner.SetActive(false);
 
         body.Owner.Position = Inside;
         driver.Step(10);
@@ -55,6 +58,20 @@ public class TriggerVolumeTests
         driver.Step(10);
 
         Assert.Empty(recorder.Entered);
+    }
+
+    [Fact]
+    public void A_volume_switched_on_around_a_body_reports_the_body_as_entering()
+    {
+        var (driver, body, recorder, volume) = Fixture();
+        body.Owner.Position = Inside;
+        driver.Step(3);
+        volume.Owner.SetActive(false);
+        driver.Step(3);
+        volume.Owner.SetActive(true);
+        driver.Step(3);
+
+        Assert.Equal(["Gate", "Gate"], recorder.Entered);
     }
 
     [Fact]
