@@ -50,6 +50,7 @@ public static class RenderBenchmark
         var calls = presenter.Scene.DrawCalls;
         var visible = presenter.Scene.VisibleRenderers;
         bare.Dispose();
+        var firstScene = MeasureFirstScene(presenter);
         presenter.Dispose();
         GameWindow.Close();
 
@@ -57,7 +58,26 @@ public static class RenderBenchmark
         Console.WriteLine($"  our layer:  {ours.FramesPerSecond,8:F1} frames/s  {ours.BytesPerFrame,8:F1} bytes/frame  ({visible} meshes visible, {calls} draw calls)");
         Console.WriteLine($"  bare loop:  {baseline.FramesPerSecond,8:F1} frames/s  {baseline.BytesPerFrame,8:F1} bytes/frame  ({Columns * Rows} draw calls, no UI)");
         Console.WriteLine($"  ratio:      {ours.FramesPerSecond / baseline.FramesPerSecond,8:F2}");
+        Console.WriteLine(firstScene);
         return 0;
+    }
+
+    /// <summary>The game's first scene of the build list through the same layer, for reference.</summary>
+    private static string MeasureFirstScene(FramePresenter presenter)
+    {
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        Scenes.SceneCatalog.Register(engine.Scenes);
+        engine.Scenes.Load(0);
+        void Frame()
+        {
+            InputReader.Read(engine.Input);
+            engine.Frame(1f / 60f);
+            BeginDrawing();
+            presenter.Draw(engine);
+            EndDrawing();
+        }
+        var result = FrameTimer.Measure(Frame, 60, Frames);
+        return $"  scene '{engine.Scene.Name}' (build index 0): {result.FramesPerSecond,6:F1} frames/s  {result.BytesPerFrame,8:F1} bytes/frame  ({presenter.Scene.VisibleRenderers} renderers visible, {presenter.Scene.DrawCalls} draw calls)";
     }
 
     private const int UiElements = 40;

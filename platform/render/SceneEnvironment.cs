@@ -16,21 +16,21 @@ public sealed class SceneEnvironment
         set => _sunDirection = value.LengthSquared() > 0 ? Vector3.Normalize(value) : throw new ArgumentException("the sun needs a direction", nameof(value));
     }
 
-    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(0.55f, -1.0f, 0.45f));
+    private Vector3 _sunDirection = Vector3.Normalize(new Vector3(0.6f, -0.8f, 0.5f));
 
     public Rgba SunColor { get; set; } = Rgba.Hex(0xFFF1D6);
 
     /// <summary>Multiplier on the sun colour: how much a surface facing the sun gains over the ambient.</summary>
-    public float SunIntensity { get; set; } = 0.75f;
+    public float SunIntensity { get; set; } = 0.6f;
 
     /// <summary>Multiplier on both ambient colours.</summary>
-    public float AmbientIntensity { get; set; } = 0.6f;
+    public float AmbientIntensity { get; set; } = 0.85f;
 
     /// <summary>Ambient light reaching surfaces that face up.</summary>
     public Rgba AmbientSky { get; set; } = Rgba.Hex(0x8FA6C4);
 
     /// <summary>Ambient light reaching surfaces that face down.</summary>
-    public Rgba AmbientGround { get; set; } = Rgba.Hex(0x5E564C);
+    public Rgba AmbientGround { get; set; } = Rgba.Hex(0x6E655A);
 
     public Rgba FogColor { get; set; } = Rgba.Hex(0xBCC8D2);
 
