@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["city"] = CityBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.City;
 public static class BlockFiller
 {
     /// <summary>Gap between the pavement and an ordinary building's front wall.</summary>
-    public const float Setback = 1.5f;
+    public const float Setback = 2.2f;
 
     public static void Fill(CityBlock block, IReadOnlyList<Landmark> landmarks, List<BuildingPlan> buildings, PartList parts)
     {
@@ -37,7 +37,7 @@ public static class BlockFiller
             start += width;
             plot++;
             if (Blocked(footprint, landmarks)) continue;
-            Building(block, row, plot, footprint, front, buildings, parts);
+            Building(block, row, plot, footprint, front, landmarks, buildings, parts);
         }
     }
 
@@ -48,7 +48,15 @@ public static class BlockFiller
         return false;
     }
 
-    private static void Building(CityBlock block, int row, int plot, GroundRect footprint, Vector3 front, List<BuildingPlan> buildings, PartList parts)
+    /// <summary>True when a landmark's sign stands just in front of <paramref name="footprint"/>, where an awning would cut through it.</summary>
+    private static bool FacesSign(GroundRect footprint, IReadOnlyList<Landmark> landmarks)
+    {
+        foreach (var landmark in landmarks)
+            if (footprint.Inset(-2).Overlaps(landmark.SignArea)) return true;
+        return false;
+    }
+
+    private static void Building(CityBlock block, int row, int plot, GroundRect footprint, Vector3 front, IReadOnlyList<Landmark> landmarks, List<BuildingPlan> buildings, PartList parts)
     {
         var central = MathF.Abs(block.Cell.CentreX) < 150 && MathF.Abs(block.Cell.CentreZ) < 150;
         var onMainRoad = block.Cell.MinZ == 0 || block.Cell.MaxZ == 0;
@@ -59,7 +67,8 @@ public static class BlockFiller
         var building = new BuildingPlan(footprint, storeys, wall, facade, Shops: !office);
         buildings.Add(building);
         BuildingDressing.Roof(parts, building, Variation.Hash(block.Index, row, plot));
-        if (building.Shops) BuildingDressing.Awning(parts, building, front, CityPalette.Awnings[Variation.Pick(CityPalette.Awnings.Length, block.Index, row, plot + 500)]);
+        if (building.Shops && !FacesSign(footprint, landmarks))
+            BuildingDressing.Awning(parts, building, front, CityPalette.Awnings[Variation.Pick(CityPalette.Awnings.Length, block.Index, row, plot + 500)]);
     }
 
     private static void Courtyard(CityBlock block, GroundRect yard, IReadOnlyList<Landmark> landmarks, PartList parts)

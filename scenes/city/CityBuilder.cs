@@ -36,7 +36,7 @@ public static class CityBuilder
         Colliders(scene.CreateObject("Colliders", root), plan);
         Landmarks(scene.CreateObject("Landmarks", root), plan);
         var environment = SceneEnvironment.Of(scene);
-        environment.FogDensity = 0.0045f;
+        environment.FogDensity = 0.003f;
         return root;
     }
 

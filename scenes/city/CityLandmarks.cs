@@ -11,7 +11,7 @@ public static class CityLandmarks
     public const float BayLength = 12;
 
     /// <summary>Distance from the kerb to a landmark's grounds: pavement plus room for the sign board.</summary>
-    public const float Setback = StreetGrid.PavementWidth + 3;
+    public const float Setback = StreetGrid.PavementWidth + 3.5f;
 
     /// <summary>
     /// One row: the street is the east-west one on grid line <c>Line</c> when <c>EastWest</c>, else the north-south one;

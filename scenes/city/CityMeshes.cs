@@ -87,7 +87,7 @@ public sealed class CityMeshes
             case PartShape.Box: builder.AddBox(at, part.Size, part.Colour); break;
             case PartShape.Cylinder: builder.AddCylinder(at, radius, part.Size.Y, sides, part.Colour); break;
             case PartShape.Cone: builder.AddCone(Matrix4x4.CreateTranslation(part.Centre - new Vector3(0, part.Size.Y / 2, 0)), radius, part.Size.Y, sides, part.Colour); break;
-            case PartShape.Sphere: builder.AddSphere(at, radius, radius < 1 ? 3 : 4, radius < 1 ? 6 : 7, part.Colour); break;
+            case PartShape.Sphere: builder.AddSphere(at, radius, 3, radius < 1 ? 5 : 6, part.Colour); break;
             case PartShape.Patch: builder.AddPlane(at, part.Size.X, part.Size.Z, part.Colour, Vector2.One); break;
             default: throw new ArgumentOutOfRangeException(nameof(part), part.Shape, "unknown part shape");
         }

@@ -25,7 +25,7 @@ public readonly record struct CityViewpoint(string Name, Vector3 Eye, Vector3 Ta
             var eye = landmark.Bay.ApproachPoint(30) + new Vector3(0, DriverEye, 0);
             views.Add(new(landmark.Name, eye, landmark.SignCentre));
         }
-        views.Add(new("Above", new Vector3(0, 420, -330), new Vector3(0, 0, -20)));
+        views.Add(new("Above", new Vector3(40, 140, -190), new Vector3(0, 0, -40)));
         return views;
     }
 }

@@ -12,15 +12,25 @@ public sealed record Landmark(LandmarkId Id, string Name, IReadOnlyList<string> 
     /// <summary>Height of the sign board's lower edge above the pavement.</summary>
     public const float SignClearance = 2.4f;
 
-    public const float SignWidth = 4.6f;
+    public const float SignWidth = 5.2f;
 
-    public const float SignHeight = 1.44f;
+    public const float SignHeight = 1.625f;
 
     /// <summary>Centre of the landmark's grounds, at street level.</summary>
     public Vector3 Position => Plot.Centre();
 
     /// <summary>Unit direction from the bay towards the kerb and the landmark.</summary>
     public Vector3 Kerb => RoadGraph.Left(Bay.Forward);
+
+    /// <summary>Ground the sign board covers (the board and a little room either side of it).</summary>
+    public GroundRect SignArea
+    {
+        get
+        {
+            var size = Props.Flat(Bay.Forward, 0.6f, 0, SignWidth + 0.2f);
+            return GroundRect.Around(SignCentre.X, SignCentre.Z, size.X, size.Z);
+        }
+    }
 
     /// <summary>
     /// Centre of the sign board: across the pavement just past the bay's far end, square to the road so that a driver

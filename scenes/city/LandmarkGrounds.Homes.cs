@@ -70,10 +70,10 @@ public static partial class LandmarkGrounds
         foreach (var (a, d) in new[] { (-2f, -2f), (2f, -2f), (-2f, 2f), (2f, 2f) })
             parts.Box(tower + plot.Along * a + plot.Into * d, new System.Numerics.Vector3(0.4f, 12, 0.4f), CityPalette.Metal);
         parts.Cylinder(tower + new System.Numerics.Vector3(0, 12, 0), 6, 5, Rgba.Hex(0x7FA0B8), solid: false);
-        var fence = Rgba.Hex(0x6A7075);
+        var fence = Rgba.Hex(0xB9B4A8);
         var gate = plot.BayAlong;
-        parts.BoxBetween(plot.At(-half, 0), plot.At(gate - 6, 0.3f, 2.2f), fence);
-        parts.BoxBetween(plot.At(gate + 6, 0), plot.At(half, 0.3f, 2.2f), fence);
+        parts.BoxBetween(plot.At(-half, 0), plot.At(gate - 6, 0.3f, 1.2f), fence);
+        parts.BoxBetween(plot.At(gate + 6, 0), plot.At(half, 0.3f, 1.2f), fence);
         parts.Box(plot.At(gate - 6.5f, 0.5f), new System.Numerics.Vector3(1, 3.5f, 1), Rgba.Hex(0xE8C547));
         parts.Box(plot.At(gate + 6.5f, 0.5f), new System.Numerics.Vector3(1, 3.5f, 1), Rgba.Hex(0xE8C547));
         for (var i = 0; i < 3; i++)

@@ -10,7 +10,7 @@ public static class Props
     {
         parts.Cylinder(at, 0.4f * scale, 2.6f * scale, CityPalette.Trunk);
         parts.Sphere(at + new Vector3(0, 3.9f * scale, 0), 3.4f * scale, CityPalette.Foliage);
-        parts.Sphere(at + new Vector3(0.6f, 5.0f, 0.3f) * scale, 2.2f * scale, CityPalette.Grass, detail: true);
+        parts.Sphere(at + new Vector3(0.6f, 5.0f, 0.3f) * scale, 1.9f * scale, CityPalette.Grass, detail: true);
     }
 
     /// <summary>A street lamp whose arm reaches towards <paramref name="road"/>.</summary>

@@ -136,8 +136,8 @@ public static class RoadSurfaces
         for (var i = 0; i < 24; i++)
         {
             var angle = i * MathF.Tau / 24;
-            var distance = 480 + 90 * Variation.Range(0, 1, i, 11);
-            parts.Cone(new Vector3(MathF.Sin(angle) * distance, -2, MathF.Cos(angle) * distance), Variation.Range(240, 380, i, 12), Variation.Range(50, 110, i, 13), hills[i % hills.Length]);
+            var distance = 700 + 80 * Variation.Range(0, 1, i, 11);
+            parts.Cone(new Vector3(MathF.Sin(angle) * distance, -2, MathF.Cos(angle) * distance), Variation.Range(240, 380, i, 12), Variation.Range(35, 75, i, 13), hills[i % hills.Length]);
         }
     }
 }

@@ -85,6 +85,17 @@ public sealed class CityRoadTests
         }
     }
 
+    [Fact]
+    public void Nothing_outside_the_wall_reaches_into_the_city()
+    {
+        var bounds = City.Grid.Bounds;
+        foreach (var part in City.Parts)
+        {
+            if (bounds.Inset(-2).Contains(part.Centre.X, part.Centre.Z)) continue;
+            Assert.False(new GroundRect(part.Min.X, part.Min.Z, part.Max.X, part.Max.Z).Overlaps(bounds), $"a {part.Shape} at {part.Centre} reaches over the wall");
+        }
+    }
+
     private static bool Contains(ColliderBox box, Vector3 point) =>
         point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y && point.Z >= box.Min.Z && point.Z <= box.Max.Z;
 }

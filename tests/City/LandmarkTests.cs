@@ -61,6 +61,25 @@ public sealed class LandmarkTests
     }
 
     [Fact]
+    public void Nothing_but_its_own_posts_stands_in_a_signs_way()
+    {
+        foreach (var landmark in City.Landmarks)
+        {
+            var area = landmark.SignArea;
+            var bottom = StreetGrid.KerbHeight + Landmark.SignClearance;
+            var top = bottom + Landmark.SignHeight;
+            foreach (var building in City.Buildings)
+                Assert.False(building.Footprint.Overlaps(area), $"a building at {building.Footprint} stands in {landmark.Name}'s sign");
+            foreach (var part in City.Parts)
+            {
+                if (part.Shape == PartShape.Patch || area.Contains(part.Centre.X, part.Centre.Z)) continue;
+                var intrudes = part.Max.Y > bottom && part.Min.Y < top && new GroundRect(part.Min.X, part.Min.Z, part.Max.X, part.Max.Z).Overlaps(area);
+                Assert.False(intrudes, $"a {part.Shape} at {part.Centre} cuts through {landmark.Name}'s sign");
+            }
+        }
+    }
+
+    [Fact]
     public void Grounds_and_buildings_keep_off_roads_and_pavement_fronts()
     {
         foreach (var building in City.Buildings)
