@@ -167,9 +167,7 @@ public static class RenderBenchmark
             var camera = scene.Find("Camera")!;
             _eye = camera.Position;
             _camera = new Camera3D(_eye, _eye + camera.Forward, Vector3.UnitY, 60, CameraProjection.Perspective);
-            var (uv, unlit) = _shader.MaterialLocations(instanced: false);
-            SetShaderValue(_shader.Single, uv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
-            SetShaderValue(_shader.Single, unlit, 0f, ShaderUniformDataType.Float);
+            _shader.SetMaterial(materials[0], instanced: false);
         }
 
         public void Frame()

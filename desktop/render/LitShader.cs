@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Render;
 using static Raylib_cs.Raylib;
 
@@ -99,14 +98,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Sets a material's texture transform and lighting switch on the variant about to draw it.</summary>
-    public static void SetMaterial(Shader shader, Platform.Render.Material material, int uvLocation, int unlitLocation)
-    {
-        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        SetShaderValue(shader, uvLocation, uv, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, unlitLocation, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-    }
-
-    public (int Uv, int Unlit) MaterialLocations(bool instanced) => instanced ? (_instanced.Uv, _instanced.Unlit) : (_single.Uv, _single.Unlit);
+    public void SetMaterial(Platform.Render.Material material, bool instanced) => (instanced ? _instanced : _single).SetMaterial(material);
 
     public void Dispose()
     {
@@ -125,7 +117,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>One compiled variant and the locations of its own uniforms.</summary>
     private sealed class Variant
     {
-        private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogDensity, _viewPos;
+        private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogDensity, _viewPos, _uv, _unlit;
 
         public Variant(Shader shader)
         {
@@ -137,15 +129,18 @@ internal sealed class LitShader : IDisposable
             _fogColor = GetShaderLocation(shader, "fogColor");
             _fogDensity = GetShaderLocation(shader, "fogDensity");
             _viewPos = GetShaderLocation(shader, "viewPos");
-            Uv = GetShaderLocation(shader, "uvTransform");
-            Unlit = GetShaderLocation(shader, "unlit");
+            _uv = GetShaderLocation(shader, "uvTransform");
+            _unlit = GetShaderLocation(shader, "unlit");
         }
 
         public Shader Shader { get; }
 
-        public int Uv { get; }
-
-        public int Unlit { get; }
+        public void SetMaterial(Platform.Render.Material material)
+        {
+            var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+            SetShaderValue(Shader, _uv, uv, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
 
         public void SetFrame(SceneEnvironment environment, Vector3 eye)
         {

@@ -137,9 +137,8 @@ internal sealed class SceneRenderer : IDisposable
             if (group.Count == 0 || (group.Material.Color.A < 255) != transparent) continue;
             if (group.Count >= InstancingThreshold)
             {
-                var (uv, unlit) = _shader.MaterialLocations(instanced: true);
                 var material = _gpu.Material(group.Material, instanced: true);
-                LitShader.SetMaterial(material.Shader, group.Material, uv, unlit);
+                _shader.SetMaterial(group.Material, instanced: true);
                 DrawMeshInstanced(_gpu.Mesh(group.Mesh, instanced: true), material, group.Transforms, group.Count);
                 DrawCalls++;
                 continue;
@@ -152,9 +151,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawRaylib(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 raylibTransform)
     {
-        var (uv, unlit) = _shader.MaterialLocations(instanced: false);
         var gpuMaterial = _gpu.Material(material, instanced: false);
-        LitShader.SetMaterial(gpuMaterial.Shader, material, uv, unlit);
+        _shader.SetMaterial(material, instanced: false);
         DrawMesh(_gpu.Mesh(mesh, instanced: false), gpuMaterial, raylibTransform);
         DrawCalls++;
     }

@@ -18,6 +18,7 @@ public sealed class Mesh
     /// <summary>Most vertices one mesh may hold (16-bit indices); larger geometry is built as chunks.</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>A mesh over the given arrays, which it takes over: the caller must not change them afterwards.</summary>
     public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, Rgba[]? colors, ushort[] indices)
     {
         ArgumentNullException.ThrowIfNull(positions);

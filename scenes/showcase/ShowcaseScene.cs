@@ -45,6 +45,21 @@ public static class ShowcaseScene
 
         BuildPanel(scene, animator);
         BuildSign(scene);
+        BuildMarker(scene);
+    }
+
+    /// <summary>An unlit ring marking a stop: full colour in any light, as markers and signs should be.</summary>
+    private static void BuildMarker(Scene scene)
+    {
+        var marker = scene.CreateObject("StopMarker");
+        marker.Position = new Vector3(1.6f, 0.05f, -4.2f);
+        var ring = new MeshBuilder();
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.PI / 8;
+            ring.AddBox(Matrix4x4.CreateRotationY(-angle) * Matrix4x4.CreateTranslation(MathF.Cos(angle) * 1.1f, 0, MathF.Sin(angle) * 1.1f), new Vector3(0.18f, 0.06f, 0.46f), Rgba.White);
+        }
+        marker.AddComponent(new MeshRenderer { Mesh = ring.Build(), SharedMaterial = new Material(Rgba.Hex(0xFFD24A)) { Name = "marker", Unlit = true } });
     }
 
     /// <summary>A stop sign on a post: a world canvas, white capitals on a blue board, facing the camera.</summary>
@@ -149,6 +164,10 @@ public static class ShowcaseScene
             icon.AddComponent(new UiImage { Icon = all[i], Color = all[i] == UiIcon.Coin ? Rgba.Hex(0xF2C230) : OffWhite });
         }
 
+        // A procedural sprite: a little street map pinned to the lower-left corner.
+        var map = Element(canvas, "Map", Vector2.Zero, new Vector2(24, 24), new Vector2(150, 150), Vector2.Zero);
+        map.AddComponent(new UiImage { Texture = StreetMap(), Color = Rgba.White.WithAlpha(235), BorderWidth = 3, BorderColor = Navy });
+
         // A coin counter pinned to the top-left corner, as the game's screens have.
         var coins = Element(canvas, "Coins", new Vector2(0, 1), new Vector2(24, -40), new Vector2(200, 52), new Vector2(0, 1));
         coins.AddComponent(new UiImage { Color = Navy.WithAlpha(230), CornerRadius = 26 });
@@ -157,6 +176,14 @@ public static class ShowcaseScene
         var count = Element(coins, "Count", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(130, 40), new Vector2(0, 0.5f));
         count.AddComponent(new UiText { Text = "12\u00a0500", FontSize = 28, Bold = true, Color = Yellow, Alignment = TextAnchor.MiddleLeft });
     }
+
+    /// <summary>Pale blocks between dark streets, with a saffron route and the player's dot.</summary>
+    private static Texture StreetMap() => new(64, 64, (x, y) =>
+    {
+        if (y is >= 30 and < 34 && x >= 8 || x is >= 46 and < 50 && y <= 32) return Saffron;
+        if ((x - 10) * (x - 10) + (y - 32) * (y - 32) <= 9) return Rgba.Hex(0xD8413A);
+        return x % 16 < 3 || y % 16 < 3 ? Rgba.Hex(0x4A4F58) : Rgba.Hex(0xE6DCC6);
+    }, TextureWrap.Clamp, TextureFilter.Point);
 
     private static Button ButtonWithLabel(SceneObject panel, string name, float y, string label, UiIcon icon, ButtonLook look, Rgba ink)
     {
