@@ -23,13 +23,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly GpuResources _gpu;
-    private readonly StaticBatcher _static = new();
+    private readonly StaticBatcher _static;
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), DrawGroup> _groupIndex = [];
     private readonly List<DrawGroup> _groups = [];
     private Scene? _scene;
     private int _framesInScene;
 
-    public SceneRenderer() => _gpu = new GpuResources(_shader);
+    public SceneRenderer()
+    {
+        _gpu = new GpuResources(_shader);
+        _static = new StaticBatcher(_gpu.Forget);
+    }
 
     /// <summary>Draw calls of the last frame (statistics for the benchmark).</summary>
     public int DrawCalls { get; private set; }
@@ -66,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
         _shader.SetFrame(environment, eye);
 
-        _static.Update(world!, _gpu);
+        _static.Update(world!);
         var batches = _static.Batches;
         for (var i = 0; i < batches.Count; i++)
         {

@@ -5,9 +5,10 @@ namespace Rickshaw.Desktop.Render;
 
 /// <summary>
 /// Merges the scene's static renderers into few large meshes, one set of chunks per material, in world space.
-/// The merge is rebuilt only when a static renderer is switched on or off, or changes its mesh or material.
+/// The merge is rebuilt only when a static renderer is switched on or off, or changes its mesh or material;
+/// the meshes of a replaced merge go to <c>release</c> (the GPU copies).
 /// </summary>
-internal sealed class StaticBatcher
+internal sealed class StaticBatcher(Action<Mesh> release)
 {
     private readonly List<MeshRenderer> _statics = [];
     private readonly List<bool> _drawn = [];
@@ -20,7 +21,7 @@ internal sealed class StaticBatcher
     public IReadOnlyList<(Mesh Mesh, Material Material)> Batches => _batches;
 
     /// <summary>Rebuilds the merge if the static set changed; returns true when it did.</summary>
-    public bool Update(RenderWorld world, GpuResources gpu)
+    public bool Update(RenderWorld world)
     {
         if (world != _world)
         {
@@ -40,7 +41,7 @@ internal sealed class StaticBatcher
         }
         if (!changed) return false;
         _seenVersion = world.StaticVersion;
-        Rebuild(gpu);
+        Rebuild();
         return true;
     }
 
@@ -61,9 +62,9 @@ internal sealed class StaticBatcher
 
     private static bool Drawn(MeshRenderer renderer) => renderer.Mesh is not null && renderer.IsActiveAndEnabled;
 
-    private void Rebuild(GpuResources gpu)
+    private void Rebuild()
     {
-        for (var i = 0; i < _batches.Count; i++) gpu.Forget(_batches[i].Mesh);
+        for (var i = 0; i < _batches.Count; i++) release(_batches[i].Mesh);
         _batches.Clear();
         var builders = new Dictionary<Material, MeshBuilder>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < _statics.Count; i++)

@@ -16,8 +16,6 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
 {
     private readonly TextPainter _text = new(fonts);
 
-    public TextPainter Text => _text;
-
     /// <summary>Draws the screen canvases (screen-space-camera first, overlay on top) in window pixels.</summary>
     public void DrawScreen(UiSystem ui)
     {

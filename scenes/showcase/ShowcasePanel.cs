@@ -42,6 +42,6 @@ public sealed class ShowcasePanel : Component
             _shownSecond = second;
             _clock = $"showcase {second} s";
         }
-        gui.Label(12, 8, 300, 24, _clock, 16, Rgba.Hex(0x20242C));
+        gui.Label(450, 5, 200, 24, _clock, 16, Rgba.Hex(0x20242C));
     }
 }
