@@ -109,8 +109,8 @@ public sealed class SceneObject
     /// <summary>World direction of local +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    /// <summary>World direction of local +X.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>World direction to the right of <see cref="Forward"/> with Y up: local −X, since the world is right-handed.</summary>
+    public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
 
     /// <summary>Puts this object at <paramref name="other"/>'s world position and rotation.</summary>
     public void CopyPoseFrom(SceneObject other)

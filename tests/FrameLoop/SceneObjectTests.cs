@@ -23,6 +23,8 @@ public class SceneObjectTests
         }).Load();
 
         AssertNear(new Vector3(12, 0, 0), child.Position);
+        AssertNear(Vector3.UnitX, child.Forward);
+        AssertNear(Vector3.UnitZ, child.Right); // facing +X with Y up, the right hand points to +Z
         child.Position = new Vector3(10, 1, -3);
         AssertNear(new Vector3(3, 1, 0), child.LocalPosition);
         child.Rotation = Quaternion.Identity;
