@@ -50,8 +50,11 @@ public sealed class CityMeshes
         }
         Tiles = tiles;
         Horizon = horizon.BuildChunks();
-        Signs = new SignAtlas(plan.Landmarks);
-        SignFaces = SignBoards.Faces(plan.Landmarks, Signs);
+        var texts = new List<IReadOnlyList<string>>();
+        foreach (var landmark in plan.Landmarks) texts.Add(landmark.SignLines);
+        foreach (var board in plan.NameBoards) texts.Add([board.Text]);
+        Signs = new SignAtlas(texts);
+        SignFaces = SignBoards.Faces(plan.Landmarks, plan.NameBoards, Signs);
     }
 
     /// <summary>The city's meshes for <see cref="CityPlan.Default"/>, built on first use and shared by every scene that shows the city.</summary>
@@ -66,7 +69,7 @@ public sealed class CityMeshes
 
     public SignAtlas Signs { get; }
 
-    /// <summary>The lettered faces of every sign board, textured from <see cref="Signs"/>.</summary>
+    /// <summary>The lettered faces of every road sign and name board, textured from <see cref="Signs"/> (road signs first).</summary>
     public Mesh SignFaces { get; }
 
     /// <summary>Index of the tile holding <paramref name="point"/>, or −1 outside the tiled area.</summary>

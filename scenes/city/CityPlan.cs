@@ -11,6 +11,7 @@ public sealed class CityPlan
     private readonly List<Landmark> _landmarks;
     private readonly List<BuildingPlan> _buildings = [];
     private readonly List<ColliderBox> _colliders = [];
+    private readonly List<NameBoard> _nameBoards = [];
 
     public CityPlan()
     {
@@ -20,6 +21,9 @@ public sealed class CityPlan
         RoadSurfaces.Build(Grid, _landmarks, parts);
         foreach (var landmark in _landmarks) LandmarkGrounds.Build(landmark, _buildings, parts);
         SignBoards.Boards(_landmarks, parts);
+        foreach (var landmark in _landmarks)
+            if (LandmarkGrounds.NameBoardOf(landmark) is { } board) _nameBoards.Add(board);
+        SignBoards.Backs(_nameBoards, parts);
         foreach (var block in Grid.Blocks) BlockFiller.Fill(block, _landmarks, _buildings, parts);
         StreetFurniture.Build(Grid, _landmarks, parts);
         Parts = parts.Parts;
@@ -40,6 +44,9 @@ public sealed class CityPlan
     public IReadOnlyList<BuildingPlan> Buildings => _buildings;
 
     public IReadOnlyList<CityPart> Parts { get; }
+
+    /// <summary>Lettered boards on the fronts of the larger landmarks.</summary>
+    public IReadOnlyList<NameBoard> NameBoards => _nameBoards;
 
     /// <summary>Everything solid: the ground, kerb slabs, walls, buildings and the solid parts.</summary>
     public IReadOnlyList<ColliderBox> Colliders => _colliders;

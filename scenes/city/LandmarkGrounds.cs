@@ -33,6 +33,32 @@ public static partial class LandmarkGrounds
         }
     }
 
+    /// <summary>
+    /// Name boards on the front walls of the larger landmarks, in grounds coordinates: the board's centre along the
+    /// road, the wall's distance from the road, the centre's height above the pavement, and the board's width.
+    /// </summary>
+    private static readonly Dictionary<LandmarkStyle, (string Text, float Along, float Wall, float Up, float Width)> Names = new()
+    {
+        [LandmarkStyle.Hospital] = ("CITY HOSPITAL", 0, 14, 6.5f, 12),
+        [LandmarkStyle.Airport] = ("AIRPORT", 0, 26, 7.4f, 14),
+        [LandmarkStyle.BusStation] = ("BUS STATION", 0, 34, 3.2f, 10),
+        [LandmarkStyle.Restaurant] = ("CITY RESTAURANT", 0, 10, 4.8f, 8),
+        [LandmarkStyle.Hostel] = ("STUDENT HOSTEL", 0, 6, 11, 9),
+        [LandmarkStyle.Factory] = ("FACTORY", 41, 28, 10, 14),
+    };
+
+    /// <summary>The name board on <paramref name="landmark"/>'s front wall, if its style has one.</summary>
+    public static NameBoard? NameBoardOf(Landmark landmark)
+    {
+        if (!Names.TryGetValue(landmark.Style, out var name)) return null;
+        var plot = new PlotFrame(landmark);
+        var centre = plot.At(name.Along, name.Wall - NameBoardDepth / 2, name.Up);
+        return new NameBoard(centre, -plot.Into, name.Width, name.Text);
+    }
+
+    /// <summary>How far a name board stands proud of its wall.</summary>
+    public const float NameBoardDepth = 0.2f;
+
     /// <summary>Paves the whole of the grounds in <paramref name="colour"/>, a little above the pavement.</summary>
     private static void Ground(PlotFrame plot, PartList parts, Rgba colour) =>
         parts.Patch(plot.Rect(-plot.Frontage / 2, 0, plot.Frontage / 2, plot.Depth), StreetGrid.KerbHeight + 0.04f, colour);

@@ -5,8 +5,8 @@ using Rickshaw.Platform.Render;
 namespace Rickshaw.Scenes.City;
 
 /// <summary>
-/// One texture holding every landmark's sign face (white block capitals and border on blue), two per row, so all
-/// signs draw with one material. <see cref="Cell"/> gives a landmark's texture rectangle.
+/// One texture holding every sign face (white block capitals and border on blue), two per row, so all signs draw
+/// with one material. <see cref="Cell"/> gives a sign's texture rectangle.
 /// </summary>
 public sealed class SignAtlas
 {
@@ -20,19 +20,20 @@ public sealed class SignAtlas
     public static readonly Rgba Board = CityPalette.SignBlue;
     public static readonly Rgba Ink = Rgba.Hex(0xF4F4EE);
 
-    public SignAtlas(IReadOnlyList<Landmark> landmarks)
+    /// <summary>One cell per entry of <paramref name="texts"/>, each entry the lines of one sign.</summary>
+    public SignAtlas(IReadOnlyList<IReadOnlyList<string>> texts)
     {
-        var rows = (landmarks.Count + Columns - 1) / Columns;
+        var rows = (texts.Count + Columns - 1) / Columns;
         var width = CellWidth * Columns;
         var height = CellHeight * rows;
         var ink = new bool[width * height];
-        for (var i = 0; i < landmarks.Count; i++) Paint(ink, width, i % Columns * CellWidth, i / Columns * CellHeight, landmarks[i].SignLines);
+        for (var i = 0; i < texts.Count; i++) Paint(ink, width, i % Columns * CellWidth, i / Columns * CellHeight, texts[i]);
         Texture = new Texture(width, height, (x, y) => ink[y * width + x] ? Ink : Board, TextureWrap.Clamp, TextureFilter.Bilinear);
     }
 
     public Texture Texture { get; }
 
-    /// <summary>Texture coordinates (left, top, right, bottom) of the sign of the landmark at <paramref name="index"/>.</summary>
+    /// <summary>Texture coordinates (left, top, right, bottom) of sign <paramref name="index"/>.</summary>
     public Vector4 Cell(int index)
     {
         var x = index % Columns * CellWidth;

@@ -80,6 +80,19 @@ public sealed class LandmarkTests
     }
 
     [Fact]
+    public void Name_boards_hang_on_a_front_wall_facing_the_road_below_its_top()
+    {
+        Assert.NotEmpty(City.NameBoards);
+        foreach (var board in City.NameBoards)
+        {
+            var back = board.Centre - board.Facing * (LandmarkGrounds.NameBoardDepth / 2 + 0.05f);
+            Assert.Contains(City.Buildings, b => b.Footprint.Contains(back.X, back.Z) && b.TopY >= board.Centre.Y + board.Height / 2);
+            Assert.False(City.Buildings.Any(b => b.Footprint.Contains(board.Centre.X, board.Centre.Z)), $"the {board.Text} board is inside a building");
+            Assert.True(SignAtlas.Scale([board.Text]) >= 4, $"the {board.Text} board's letters are too small");
+        }
+    }
+
+    [Fact]
     public void Grounds_and_buildings_keep_off_roads_and_pavement_fronts()
     {
         foreach (var building in City.Buildings)
