@@ -49,8 +49,6 @@ internal sealed unsafe class AudioHost : IDisposable
         }
     }
 
-    public bool Ready => _ready;
-
     /// <summary>Brings every voice in line with its source and fires the queued one-shots; once per frame.</summary>
     public void Update(Scene scene)
     {

@@ -15,9 +15,6 @@ internal sealed class DrawGroup(PlatformMesh mesh, PlatformMaterial material)
 
     public int Count { get; private set; }
 
-    /// <summary>Frames in a row with no instance; long-idle groups are dropped.</summary>
-    public int IdleFrames { get; set; }
-
     public Matrix4x4[] Transforms => _transforms;
 
     public void Clear() => Count = 0;

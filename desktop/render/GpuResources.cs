@@ -29,8 +29,6 @@ internal sealed class GpuResources : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public int MeshCount => _meshes.Count + _instancedMeshes.Count;
-
     /// <summary>Marks the start of a drawn frame, for the use tracking behind <see cref="ReleaseUnused"/>.</summary>
     public void BeginFrame() => _frame++;
 

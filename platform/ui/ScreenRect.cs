@@ -12,7 +12,4 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
-
-    /// <summary>Rounded to whole pixels, for comparing layouts.</summary>
-    public ScreenRect Rounded() => new(MathF.Round(X), MathF.Round(Y), MathF.Round(Width), MathF.Round(Height));
 }
