@@ -75,7 +75,7 @@ public static class BlockFiller
     {
         if (yard.SizeX < 12 || yard.SizeZ < 12 || Blocked(yard, landmarks)) return;
         var y = StreetGrid.KerbHeight;
-        parts.Patch(yard.Inset(1), y + 0.01f, CityPalette.Grass);
+        parts.Patch(yard.Inset(1), y + 0.04f, CityPalette.Grass);
         var cars = 1 + Variation.Pick(3, block.Index, 7);
         for (var i = 0; i < cars; i++)
             Props.Car(parts, new Vector3(yard.MinX + 4 + i * 3.2f, y, yard.CentreZ), Vector3.UnitZ, CityPalette.Cars[Variation.Pick(CityPalette.Cars.Length, block.Index, 8, i)]);

@@ -7,14 +7,11 @@ public static class CityScene
 {
     public const string SceneName = "City";
 
-    /// <summary>Viewpoint the camera starts on; the benchmark and screenshots choose others.</summary>
-    public static int StartView { get; set; }
-
     public static void Build(Platform.Engine.Scene scene)
     {
         CityBuilder.Build(scene, CityPlan.Default, CityMeshes.Default);
         var eye = scene.CreateObject("FlyCamera");
         eye.AddComponent<Camera>().Far = 900;
-        eye.AddComponent<FlyCamera>().StartView = StartView;
+        eye.AddComponent<FlyCamera>();
     }
 }

@@ -19,9 +19,6 @@ public sealed class FlyCamera : Component
 
     public CityPlan Plan { get; set; } = CityPlan.Default;
 
-    /// <summary>Index into <see cref="CityViewpoint.All"/> to start from.</summary>
-    public int StartView { get; set; }
-
     /// <summary>Flying and driving speed in metres per second.</summary>
     public float Speed { get; set; } = 14;
 
@@ -35,7 +32,7 @@ public sealed class FlyCamera : Component
     protected override void OnCreated()
     {
         _views = CityViewpoint.All(Plan);
-        Show(StartView);
+        Show(0);
     }
 
     /// <summary>Puts the camera on viewpoint <paramref name="index"/> (wrapping round the list).</summary>

@@ -104,6 +104,6 @@ public static partial class LandmarkGrounds
         parts.Box(plot.At(ahead + 5, 2.1f, 0.6f), plot.Size(1.2f, 0.5f, 1.9f), Rgba.Hex(0x7A2A22), solid: false, detail: true);
         Props.Car(parts, plot.At(ahead - 3, 2.1f), -plot.Along, CityPalette.Cars[3]);
         for (var i = 0; i < 6; i++) Props.TrafficCone(parts, plot.At(plot.BayAlong - 7 + i * 3.5f, 0.5f));
-        parts.Patch(plot.Rect(ahead - 1, 0.8f, ahead + 6, 3.6f), StreetGrid.KerbHeight + 0.03f, Rgba.Hex(0x9FB4BF), detail: true);
+        parts.Patch(plot.Rect(ahead - 1, 0.8f, ahead + 6, 3.6f), StreetGrid.KerbHeight + 0.04f, Rgba.Hex(0x9FB4BF), detail: true);
     }
 }
