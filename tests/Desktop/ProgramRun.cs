@@ -21,9 +21,11 @@ internal static class ProgramRun
 
     /// <summary>
     /// Runs the program on a fresh virtual display of 1280×720 with <paramref name="arguments"/> and, once its window
-    /// shows, plays <paramref name="xdotool"/> (one xdotool command line, its words as a list) against it.
+    /// shows, plays <paramref name="xdotool"/> (one xdotool command line, its words as a list) against it. Given a
+    /// <paramref name="home"/> folder, the program runs with it as its home, set up so that ALSA's default device is the
+    /// null sink: the sound path then runs on machines without a sound card.
     /// </summary>
-    public static (int ExitCode, string Errors, string Output) StartAndPlay(IReadOnlyList<string> arguments, IReadOnlyList<string> xdotool, int timeoutSeconds = 120)
+    public static (int ExitCode, string Errors, string Output) StartAndPlay(IReadOnlyList<string> arguments, IReadOnlyList<string> xdotool, int timeoutSeconds = 120, string? home = null)
     {
         // The script sees the program's arguments as "$@" and the xdotool words after a "--" marker, never spliced into its text.
         const string script = """
@@ -36,6 +38,11 @@ internal static class ProgramRun
         var words = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh" };
         var start = Start(words, [.. arguments, "--", .. xdotool]);
         start.Environment["PROGRAM"] = Program;
+        if (home is not null)
+        {
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            start.Environment["HOME"] = home;
+        }
         return Wait(start, timeoutSeconds);
     }
 

@@ -41,7 +41,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_mouse_click_reaches_the_button_under_the_pointer_and_Esc_clicks_back_without_quitting()
+    public void A_mouse_click_reaches_the_button_under_the_pointer_and_Esc_clicks_back_without_quitting_with_sound_on()
     {
         var play = ElementAt("Canvas/Panel/Play", new Vector2(1280, 720)).Center;
         var png = Path.Combine(_folder, "clicked.png");
@@ -49,9 +49,11 @@ public sealed class WindowTests : IDisposable
         // Hover, press and release over PLAY, then Esc (BACK, which also plays); the run then ends with its screenshot.
         var (exit, errors, output) = ProgramRun.StartAndPlay(
             ["--scene", "Showcase", "--frames", "240", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")],
-            ["mousemove", $"{(int)play.X}", $"{(int)play.Y}", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "Escape"]);
+            ["mousemove", $"{(int)play.X}", $"{(int)play.Y}", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "Escape"],
+            home: _folder);
 
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
+        Assert.DoesNotContain("no sound device", errors);
         Assert.True(File.Exists(png), "Esc must not end the program before its screenshot");
         Assert.Equal(2, output.Split('\n').Count(line => line == "showcase: play"));
         var hovered = PngImage.Read(png)[(int)play.X + 120, (int)play.Y];
