@@ -75,10 +75,9 @@ public static class CityBenchmark
             _plain = LoadMaterialDefault();
             _walls = LoadMaterialDefault();
             _signs = LoadMaterialDefault();
-            var facade = Rickshaw.Scenes.City.FacadeAtlas.Create();
             unsafe
             {
-                _walls.Maps[(int)MaterialMapIndex.Albedo].Texture = presenter.Scene.Texture(facade);
+                _walls.Maps[(int)MaterialMapIndex.Albedo].Texture = presenter.Scene.Texture(city.Facades);
                 _signs.Maps[(int)MaterialMapIndex.Albedo].Texture = presenter.Scene.Texture(city.Signs.Texture);
             }
             foreach (var tile in city.Tiles)

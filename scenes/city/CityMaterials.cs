@@ -9,7 +9,7 @@ public sealed class CityMaterials
     public CityMaterials(CityMeshes meshes)
     {
         Painted = new Material(Rgba.White) { Name = "city painted" };
-        Walls = new Material(Rgba.White, FacadeAtlas.Create()) { Name = "city walls" };
+        Walls = new Material(Rgba.White, meshes.Facades) { Name = "city walls" };
         Signs = new Material(Rgba.White, meshes.Signs.Texture) { Name = "city signs", Unlit = true };
     }
 

@@ -54,6 +54,7 @@ public sealed class CityMeshes
         foreach (var landmark in plan.Landmarks) texts.Add(landmark.SignLines);
         foreach (var board in plan.NameBoards) texts.Add([board.Text]);
         Signs = new SignAtlas(texts);
+        Facades = FacadeAtlas.Create();
         SignFaces = SignBoards.Faces(plan.Landmarks, plan.NameBoards, Signs);
     }
 
@@ -68,6 +69,9 @@ public sealed class CityMeshes
     public IReadOnlyList<Mesh> Horizon { get; }
 
     public SignAtlas Signs { get; }
+
+    /// <summary>The window patterns every building wall is textured from.</summary>
+    public Texture Facades { get; }
 
     /// <summary>The lettered faces of every road sign and name board, textured from <see cref="Signs"/> (road signs first).</summary>
     public Mesh SignFaces { get; }
