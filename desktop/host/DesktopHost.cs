@@ -39,6 +39,7 @@ internal static class DesktopHost
         using (var presenter = new FramePresenter(errors))
         {
             var frame = 0;
+            var captureNext = false;
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
@@ -51,7 +52,10 @@ internal static class DesktopHost
                 BeginDrawing();
                 presenter.Draw(engine);
                 audio.Update(engine.Scene);
-                if (IsKeyPressed(KeyboardKey.F12)) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);
+                if (captureNext) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);
+                captureNext = false;
+                var f12 = IsKeyPressed(KeyboardKey.F12);
+                var pressedAt = DateTime.UtcNow;
                 frame++;
                 if (options.ScreenshotPath is not null && frame >= options.Frames)
                 {
@@ -60,6 +64,8 @@ internal static class DesktopHost
                     break;
                 }
                 EndDrawing();
+                // raylib answers F12 itself during EndDrawing; its file is moved to the pictures folder, else we capture.
+                if (f12) captureNext = !ScreenCapture.MoveRaylibCapture(pressedAt, errors);
             }
         }
         store.Flush();

@@ -27,6 +27,29 @@ internal static class ScreenCapture
         return saved;
     }
 
+    /// <summary>
+    /// raylib saves "screenshotNNN.png" into the working folder when F12 is pressed (it cannot be switched off);
+    /// moves a file it wrote since <paramref name="sinceUtc"/> into the pictures folder. False when there was none.
+    /// </summary>
+    public static bool MoveRaylibCapture(DateTime sinceUtc, TextWriter errors)
+    {
+        try
+        {
+            var written = new DirectoryInfo(Directory.GetCurrentDirectory()).GetFiles("screenshot*.png")
+                .Where(f => f.LastWriteTimeUtc >= sinceUtc.AddSeconds(-1)).OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+            if (written is null) return false;
+            var target = PicturesPath();
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            written.MoveTo(target);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"screenshot: could not move raylib's capture to the pictures folder ({fault.Message})");
+            return true;
+        }
+    }
+
     /// <summary>A new file name in the user's pictures folder.</summary>
     public static string PicturesPath()
     {
