@@ -85,11 +85,12 @@ internal static class IconPainter
 
     private static void Hand(Vector2 c, float s, Color color)
     {
-        Rounded(c + new Vector2(-0.2f, -0.02f) * s, new Vector2(0.4f, 0.4f) * s, color);
+        Rounded(c + new Vector2(-0.22f, -0.02f) * s, new Vector2(0.44f, 0.4f) * s, color);
         for (var i = 0; i < 4; i++)
         {
+            // Fingers with a clear gap between them, the middle two the longest.
             var height = i is 1 or 2 ? 0.36f : 0.3f;
-            Rounded(c + new Vector2(-0.2f + i * 0.1f, -0.02f - height) * s, new Vector2(0.085f, height + 0.06f) * s, color);
+            Rounded(c + new Vector2(-0.22f + i * 0.12f, -0.02f - height) * s, new Vector2(0.08f, height + 0.06f) * s, color);
         }
         var thumbBase = c + new Vector2(-0.18f, 0.16f) * s;
         DrawLineEx(thumbBase, c + new Vector2(-0.36f, -0.04f) * s, s * 0.09f, color);
