@@ -11,6 +11,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(scenes);
         // Development scenes (chosen with the program's start-scene option).
         scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
+        scenes.Add(City.CityTourScene.SceneName, City.CityTourScene.Build);
         scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
         scenes.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
     }

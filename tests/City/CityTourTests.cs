@@ -1,0 +1,38 @@
+using System.Numerics;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.City;
+using Rickshaw.Tests.Driver;
+
+namespace Rickshaw.Tests.City;
+
+[Collection(CrossSceneStatics.Name)]
+public sealed class CityTourTests
+{
+    [Fact]
+    public void The_tour_visits_every_landmark_once_nearest_next()
+    {
+        var plan = CityPlan.Default;
+
+        var order = CityTourScene.TourOrder(plan);
+
+        Assert.Equal(plan.Landmarks.Select(l => l.Id).Order(), order.Select(l => l.Id).Order());
+        var second = order[1].Bay.Centre;
+        Assert.All(order.Skip(2), later => Assert.True(
+            Vector3.Distance(order[0].Bay.Centre, later.Bay.Centre) >= Vector3.Distance(order[0].Bay.Centre, second) - 1e-3f));
+    }
+
+    [Fact]
+    public void The_demo_drives_off_towards_the_second_stop_and_names_it()
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(CityTourScene.SceneName);
+        var vehicle = driver.Find("Vehicle");
+        var start = vehicle.Position;
+
+        driver.AdvanceGame(8);
+
+        Assert.True(Vector3.Distance(start, vehicle.Position) > 20, $"the vehicle only moved to {vehicle.Position}");
+        Assert.Equal(CityTourScene.TourOrder(CityPlan.Default)[1].Name, vehicle.GetComponent<TourGuide>()!.NextStop);
+        Assert.Contains(driver.Engine.Gui.Labels, label => label.Text == $"NEXT STOP: {vehicle.GetComponent<TourGuide>()!.NextStop.ToUpperInvariant()}");
+        Assert.Equal("", driver.Faults);
+    }
+}
