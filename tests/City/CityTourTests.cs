@@ -5,7 +5,6 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.City;
 
-[Collection(CrossSceneStatics.Name)]
 public sealed class CityTourTests
 {
     [Fact]

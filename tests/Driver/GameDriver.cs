@@ -9,7 +9,7 @@ namespace Rickshaw.Tests.Driver;
 /// <summary>
 /// Plays the game headless on a manual clock, the way a player would: load a scene, step frames, let real
 /// or game seconds pass, wait until something holds, click buttons by path, and read what was recorded.
-/// It resets the cross-scene statics, so tests using it belong to the <see cref="CrossSceneStatics"/> collection.
+/// It resets the cross-scene statics, which is why the test assembly runs its classes one at a time.
 /// </summary>
 public sealed class GameDriver
 {

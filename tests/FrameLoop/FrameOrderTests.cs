@@ -1,9 +1,7 @@
 using Rickshaw.Platform.Engine;
-using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.FrameLoop;
 
-[Collection(CrossSceneStatics.Name)]
 public class FrameOrderTests
 {
     [Fact]

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
-using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.FrameLoop;
 
-[Collection(CrossSceneStatics.Name)]
 public class SceneObjectTests
 {
     private static readonly Quaternion QuarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);

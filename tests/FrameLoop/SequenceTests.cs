@@ -3,7 +3,6 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.FrameLoop;
 
-[Collection(CrossSceneStatics.Name)]
 public class SequenceTests
 {
     private static IEnumerator<Wait> Steps(List<string> journal, Wait wait)

@@ -1,10 +1,8 @@
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
-using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.State;
 
-[Collection(CrossSceneStatics.Name)]
 public class KeysTests
 {
     [Theory]
