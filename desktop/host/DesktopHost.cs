@@ -34,6 +34,20 @@ internal static class DesktopHost
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(refresh > 0 ? refresh : 60);
 
+        try
+        {
+            return Loop(engine, lifetime, options, errors);
+        }
+        finally
+        {
+            // Progress is written on the way out, also when the loop ends by a fault.
+            store.Flush();
+            GameWindow.Close();
+        }
+    }
+
+    private static int Loop(Engine engine, DesktopLifetime lifetime, DesktopOptions options, TextWriter errors)
+    {
         var status = 0;
         using (var audio = new AudioHost(errors))
         using (var presenter = new FramePresenter(errors))
@@ -68,8 +82,6 @@ internal static class DesktopHost
                 if (f12) captureNext = !ScreenCapture.MoveRaylibCapture(pressedAt, errors);
             }
         }
-        store.Flush();
-        GameWindow.Close();
         return status;
     }
 
