@@ -32,6 +32,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_preference_file_is_kept_aside_and_the_program_still_starts()
+    {
+        var prefs = Path.Combine(_folder, "prefs.json");
+        File.WriteAllText(prefs, "{ \"TotalCash\": 12");
+
+        var (exit, errors, _) = ProgramRun.Start(["--scene", "Showcase", "--frames", "2", "--screenshot", Path.Combine(_folder, "started.png"), "--prefs", prefs]);
+
+        Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
+        Assert.Equal("{ \"TotalCash\": 12", File.ReadAllText(prefs + ".bad"));
+        Assert.Contains("kept it as", errors);
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_an_error()
     {
         var (exit, errors, _) = ProgramRun.Start(["--scene", "Showcase", "--prefs", Path.Combine(_folder, "prefs.json")], withDisplay: false);
@@ -48,8 +61,9 @@ public sealed class WindowTests : IDisposable
 
         // Hover, press and release over PLAY, then Esc (BACK, which also plays); the run then ends with its screenshot.
         var (exit, errors, output) = ProgramRun.StartAndPlay(
-            ["--scene", "Showcase", "--frames", "240", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")],
-            ["mousemove", $"{(int)play.X}", $"{(int)play.Y}", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "Escape"],
+            ["--scene", "Showcase", "--frames", "420", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")],
+            // The first second lets the program reach its loop on a busy machine; a press held over several frames is not merged away.
+            ["sleep", "1", "mousemove", $"{(int)play.X}", $"{(int)play.Y}", "sleep", "0.4", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.4", "key", "Escape"],
             home: _folder);
 
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
