@@ -24,8 +24,8 @@ public static class CityPalette
     public static readonly Rgba Asphalt = Rgba.Hex(0x3E4145);
     public static readonly Rgba Marking = Rgba.Hex(0xF2F2EC);
     public static readonly Rgba BayYellow = Rgba.Hex(0xF2C230);
-    public static readonly Rgba Kerb = Rgba.Hex(0xB9BCBE);
-    public static readonly Rgba Pavement = Rgba.Hex(0xD8D2C4);
+    public static readonly Rgba Kerb = Rgba.Hex(0xA9ACAF);
+    public static readonly Rgba Pavement = Rgba.Hex(0xD0C5AE);
     public static readonly Rgba Grass = Rgba.Hex(0x79A856);
     public static readonly Rgba Foliage = Rgba.Hex(0x4F8A3C);
     public static readonly Rgba Trunk = Rgba.Hex(0x7A5634);
