@@ -9,8 +9,8 @@ public static class BlockFont
     public const int GlyphWidth = 5;
     public const int GlyphHeight = 7;
 
-    /// <summary>Cells from one character's left edge to the next one's, with a one-cell gap.</summary>
-    public const int Advance = GlyphWidth + 1;
+    /// <summary>A word space is narrower than a letter, so that two-word lines keep their letters large.</summary>
+    public const int SpaceWidth = 3;
 
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
@@ -67,6 +67,18 @@ public static class BlockFont
         return true;
     }
 
-    /// <summary>Width of <paramref name="text"/> in cells, without the gap after the last character.</summary>
-    public static int Width(string text) => text.Length == 0 ? 0 : text.Length * Advance - 1;
+    /// <summary>Pixels between one character and the next at <paramref name="scale"/> pixels per cell: half a cell, at least one pixel.</summary>
+    public static int Gap(int scale) => Math.Max(1, scale / 2);
+
+    /// <summary>Width in cells of the character <paramref name="c"/> itself, without the gap after it.</summary>
+    public static int Cells(char c) => c == ' ' ? SpaceWidth : GlyphWidth;
+
+    /// <summary>Width of <paramref name="text"/> in pixels at <paramref name="scale"/> pixels per cell, without the gap after the last character.</summary>
+    public static int Width(string text, int scale)
+    {
+        if (text.Length == 0) return 0;
+        var width = (text.Length - 1) * Gap(scale);
+        foreach (var c in text) width += Cells(c) * scale;
+        return width;
+    }
 }

@@ -12,9 +12,10 @@ public sealed record Landmark(LandmarkId Id, string Name, IReadOnlyList<string> 
     /// <summary>Height of the sign board's lower edge above the pavement.</summary>
     public const float SignClearance = 2.4f;
 
-    public const float SignWidth = 5.2f;
+    public const float SignWidth = 6.0f;
 
-    public const float SignHeight = 1.625f;
+    /// <summary>The board keeps the proportions of a sign atlas cell.</summary>
+    public const float SignHeight = SignWidth * SignAtlas.CellHeight / SignAtlas.CellWidth;
 
     /// <summary>Centre of the landmark's grounds, at street level.</summary>
     public Vector3 Position => Plot.Centre();

@@ -13,9 +13,10 @@ public sealed class SignAtlas
     public const int CellWidth = 512;
     public const int CellHeight = 160;
     private const int Columns = 2;
-    private const int Border = 6;
-    private const int Margin = 10;
-    private const int LineGap = 2;
+    private const int Border = 4;
+    private const int Frame = 3;
+    private const int Margin = 8;
+    private const int LargestScale = 40;
 
     public static readonly Rgba Board = CityPalette.SignBlue;
     public static readonly Rgba Ink = Rgba.Hex(0xF4F4EE);
@@ -41,15 +42,23 @@ public sealed class SignAtlas
         return new Vector4((float)x / Texture.Width, (float)y / Texture.Height, (float)(x + CellWidth) / Texture.Width, (float)(y + CellHeight) / Texture.Height);
     }
 
-    /// <summary>The largest whole number of pixels per font cell that fits every line into a sign.</summary>
+    /// <summary>
+    /// The largest whole number of pixels per font cell that fits every line into a sign, the lines one cell apart,
+    /// inside the white frame and a margin.
+    /// </summary>
     public static int Scale(IReadOnlyList<string> lines)
     {
-        var widest = 0;
-        foreach (var line in lines) widest = Math.Max(widest, BlockFont.Width(line));
-        var textHeight = lines.Count * (BlockFont.GlyphHeight + LineGap) - LineGap;
         var room = 2 * (Border + Margin);
-        return Math.Max(1, Math.Min((CellWidth - room) / Math.Max(1, widest), (CellHeight - room) / textHeight));
+        for (var scale = LargestScale; scale > 1; scale--)
+        {
+            var fits = TextHeight(lines.Count, scale) <= CellHeight - room;
+            foreach (var line in lines) fits &= BlockFont.Width(line, scale) <= CellWidth - room;
+            if (fits) return scale;
+        }
+        return 1;
     }
+
+    private static int TextHeight(int lines, int scale) => (lines * (BlockFont.GlyphHeight + 1) - 1) * scale;
 
     private static void Paint(bool[] ink, int stride, int left, int top, IReadOnlyList<string> lines)
     {
@@ -57,26 +66,29 @@ public sealed class SignAtlas
             for (var x = 0; x < CellWidth; x++)
             {
                 var inFrame = x >= Border && x < CellWidth - Border && y >= Border && y < CellHeight - Border;
-                var inside = x >= Border + 4 && x < CellWidth - Border - 4 && y >= Border + 4 && y < CellHeight - Border - 4;
+                var inside = x >= Border + Frame && x < CellWidth - Border - Frame && y >= Border + Frame && y < CellHeight - Border - Frame;
                 if (inFrame && !inside) ink[(top + y) * stride + left + x] = true;
             }
         var scale = Scale(lines);
-        var lineHeight = (BlockFont.GlyphHeight + LineGap) * scale;
-        var textTop = top + (CellHeight - (lines.Count * lineHeight - LineGap * scale)) / 2;
+        var lineHeight = (BlockFont.GlyphHeight + 1) * scale;
+        var textTop = top + (CellHeight - TextHeight(lines.Count, scale)) / 2;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            var lineLeft = left + (CellWidth - BlockFont.Width(line) * scale) / 2;
-            for (var c = 0; c < line.Length; c++)
+            var charLeft = left + (CellWidth - BlockFont.Width(line, scale)) / 2;
+            foreach (var c in line)
+            {
                 for (var gy = 0; gy < BlockFont.GlyphHeight; gy++)
                     for (var gx = 0; gx < BlockFont.GlyphWidth; gx++)
                     {
-                        if (!BlockFont.Inked(line[c], gx, gy)) continue;
-                        var px = lineLeft + (c * BlockFont.Advance + gx) * scale;
+                        if (!BlockFont.Inked(c, gx, gy)) continue;
+                        var px = charLeft + gx * scale;
                         var py = textTop + l * lineHeight + gy * scale;
                         for (var dy = 0; dy < scale; dy++)
                             for (var dx = 0; dx < scale; dx++) ink[(py + dy) * stride + px + dx] = true;
                     }
+                charLeft += BlockFont.Cells(c) * scale + BlockFont.Gap(scale);
+            }
         }
     }
 }

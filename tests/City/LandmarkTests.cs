@@ -61,6 +61,19 @@ public sealed class LandmarkTests
     }
 
     [Fact]
+    public void Every_signs_letters_stand_at_least_eleven_pixels_tall_from_thirty_metres()
+    {
+        const float distance = 30, screenHeight = 720;
+        var fieldOfView = new Rickshaw.Platform.Render.Camera().FieldOfView * MathF.PI / 180;
+        var focal = screenHeight / 2 / MathF.Tan(fieldOfView / 2);
+        foreach (var landmark in City.Landmarks)
+        {
+            var letter = SignAtlas.Scale(landmark.SignLines) * BlockFont.GlyphHeight * Landmark.SignWidth / SignAtlas.CellWidth;
+            Assert.True(letter / distance * focal >= 11, $"{landmark.Name}'s sign letters are {letter:F2} m tall");
+        }
+    }
+
+    [Fact]
     public void Nothing_but_its_own_posts_stands_in_a_signs_way()
     {
         foreach (var landmark in City.Landmarks)
