@@ -7,7 +7,7 @@ public sealed class UiText : Component
 {
     public string Text { get; set; } = "";
 
-    public Rgba Color { get; set; } = Rgba.Hex(0xF4F1EA);
+    public Rgba Color { get; set; } = UiPalette.Text;
 
     public float FontSize { get; set; } = 24;
 

@@ -17,10 +17,6 @@ public static class DrivingControlsCanvas
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Rgba Panel = Rgba.Hex(0x1A2748, 230);
-    private static readonly Rgba Border = Rgba.Hex(0x5A6E9A);
-    private static readonly Rgba Light = Rgba.Hex(0xF4F1EA);
-    private static readonly Rgba Saffron = Rgba.Hex(0xF4A62A);
 
     public static SceneObject Build(Scene scene, string name = "DrivingControls", SceneObject? parent = null)
     {
@@ -36,7 +32,7 @@ public static class DrivingControlsCanvas
         var knob = scene.CreateObject("Knob", wheel.Owner);
         wheelControls.Knob = knob.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, wheelControls.KnobRadius), new Vector2(34f, 34f));
         var knobImage = knob.AddComponent<UiImage>();
-        knobImage.Color = Saffron;
+        knobImage.Color = UiPalette.Saffron;
         knobImage.CornerRadius = 17f;
         knobImage.RaycastTarget = false;
         (wheelControls.Gas, wheelControls.Brake) = Pedals(scene, wheelSet);
@@ -52,15 +48,15 @@ public static class DrivingControlsCanvas
         var bar = scene.CreateObject("Indicator", tiltSet);
         bar.AddComponent<UiRect>().Place(BottomCentre, new Vector2(0f, 60f), new Vector2(2f * tilt.BarHalfWidth + 40f, 56f));
         var barImage = bar.AddComponent<UiImage>();
-        (barImage.Color, barImage.CornerRadius, barImage.BorderWidth, barImage.BorderColor) = (Panel, 28f, 2f, Border);
+        (barImage.Color, barImage.CornerRadius, barImage.BorderWidth, barImage.BorderColor) = (UiPalette.Panel, 28f, 2f, UiPalette.PanelBorder);
         var icon = scene.CreateObject("Icon", bar);
         icon.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(48f, 48f));
         var iconImage = icon.AddComponent<UiImage>();
-        (iconImage.Icon, iconImage.Color) = (UiIcon.PhoneTilt, Light);
+        (iconImage.Icon, iconImage.Color) = (UiIcon.PhoneTilt, UiPalette.Text);
         var marker = scene.CreateObject("Marker", bar);
         tilt.Marker = marker.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 40f));
         var markerImage = marker.AddComponent<UiImage>();
-        (markerImage.Color, markerImage.CornerRadius, markerImage.RaycastTarget) = (Saffron, 8f, false);
+        (markerImage.Color, markerImage.CornerRadius, markerImage.RaycastTarget) = (UiPalette.Saffron, 8f, false);
         (tilt.Gas, tilt.Brake) = Pedals(scene, tiltSet);
         return canvasObject;
     }
@@ -83,14 +79,14 @@ public static class DrivingControlsCanvas
         var element = scene.CreateObject(name, set);
         element.AddComponent<UiRect>().Place(anchor, position, size);
         var image = element.AddComponent<UiImage>();
-        (image.CornerRadius, image.BorderWidth, image.BorderColor) = (18f, 2f, Border);
+        (image.CornerRadius, image.BorderWidth, image.BorderColor) = (18f, 2f, UiPalette.PanelBorder);
         var button = element.AddComponent<Button>();
         (button.Look, button.ClickSound) = (look, null);
 
         var glyph = scene.CreateObject("Icon", element);
         glyph.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, label.Length > 0 ? 14f : 0f), size * 0.45f);
         var glyphImage = glyph.AddComponent<UiImage>();
-        (glyphImage.Icon, glyphImage.Color, glyphImage.RaycastTarget) = (icon, look == ButtonLook.Primary ? Rgba.Hex(0x1E2433) : Light, false);
+        (glyphImage.Icon, glyphImage.Color, glyphImage.RaycastTarget) = (icon, look == ButtonLook.Primary ? UiPalette.Ink : UiPalette.Text, false);
         if (label.Length == 0) return button;
         var text = scene.CreateObject("Label", element);
         text.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(size.X, 28f));

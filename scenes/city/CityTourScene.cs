@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Vehicles;
 
@@ -34,11 +36,27 @@ public static class CityTourScene
         var autopilot = vehicle.GetComponent<Autopilot>()!;
         autopilot.SetRoute(route.ToArray(), loop: true);
         autopilot.Enabled = true;
-        vehicle.AddComponent(new TourGuide(autopilot, legs));
+        vehicle.AddComponent(new TourGuide(autopilot, legs, NextStopBoard(scene)));
 
         var camera = scene.CreateObject("ChaseCamera");
         camera.AddComponent<Camera>().Far = 900;
         camera.AddComponent<ChaseCamera>().Target = vehicle;
+    }
+
+    /// <summary>A rounded navy panel at the top of the screen: "NEXT STOP" over the stop's name in warm yellow capitals.</summary>
+    private static UiText NextStopBoard(Platform.Engine.Scene scene)
+    {
+        var canvas = scene.CreateObject("TourCanvas");
+        canvas.AddComponent<Canvas>();
+        var panel = canvas.CreateChild("NextStop");
+        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(520, 92), new Vector2(0.5f, 1));
+        panel.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
+        var caption = panel.CreateChild("Caption");
+        caption.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 26), new Vector2(0.5f, 1));
+        caption.AddComponent(new UiText { Text = "NEXT STOP", FontSize = 18 });
+        var name = panel.CreateChild("Name");
+        name.AddComponent<UiRect>().Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(480, 48), new Vector2(0.5f, 0));
+        return name.AddComponent(new UiText { FontSize = 32, Bold = true, Color = UiPalette.Title });
     }
 
     /// <summary>Every landmark once, starting at the first and always driving on to the nearest one not yet visited.</summary>

@@ -1,26 +1,23 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Scenes.City;
 
-/// <summary>Names the stop the touring autopilot is driving to, at the top of the screen.</summary>
-public sealed class TourGuide(Autopilot autopilot, IReadOnlyList<(int LastWaypoint, string Stop)> legs) : Component
+/// <summary>Names the stop the touring autopilot is driving to on the tour's panel.</summary>
+public sealed class TourGuide(Autopilot autopilot, IReadOnlyList<(int LastWaypoint, string Stop)> legs, UiText board) : Component
 {
     private int _leg = -1;
-    private string _label = "";
 
     /// <summary>The landmark being driven to.</summary>
     public string NextStop => legs[LegOf(autopilot.Target)].Stop;
 
-    protected override void OnGui(ImmediateGui gui)
+    protected override void OnFrame()
     {
         var leg = LegOf(autopilot.Target);
-        if (leg != _leg)
-        {
-            _leg = leg;
-            _label = $"NEXT STOP: {legs[leg].Stop.ToUpperInvariant()}";
-        }
-        gui.Label(24, 16, Engine.Input.ScreenSize.X - 48, 40, _label, 28, Rgba.Hex(0xF5C542));
+        if (leg == _leg) return;
+        _leg = leg;
+        board.Text = legs[leg].Stop.ToUpperInvariant();
     }
 
     private int LegOf(int waypoint)

@@ -16,12 +16,7 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
 
     /// <summary>The colour of the swatch in the panel's top strip (checked by the window test).</summary>
-    public static readonly Rgba Saffron = Rgba.Hex(0xF4A62A);
-
-    public static readonly Rgba Navy = Rgba.Hex(0x14213D);
-
-    private static readonly Rgba OffWhite = Rgba.Hex(0xF4F1EA);
-    private static readonly Rgba Yellow = Rgba.Hex(0xFFD24A);
+    public static readonly Rgba Saffron = UiPalette.Saffron;
 
     public static void Build(Scene scene)
     {
@@ -74,10 +69,10 @@ public static class ShowcaseScene
         sign.AddComponent(new Canvas { RenderMode = CanvasRenderMode.World, WorldSize = new Vector2(240, 90), WorldUnitScale = 0.008f });
         var board = sign.CreateChild("Board");
         board.AddComponent<UiRect>().Stretch(Vector2.Zero, Vector2.One);
-        board.AddComponent(new UiImage { Color = Rgba.Hex(0x1F5FAF), CornerRadius = 8, BorderWidth = 3, BorderColor = OffWhite });
+        board.AddComponent(new UiImage { Color = Rgba.Hex(0x1F5FAF), CornerRadius = 8, BorderWidth = 3, BorderColor = UiPalette.Text });
         var text = board.CreateChild("Name");
         text.AddComponent<UiRect>().Stretch(Vector2.Zero, Vector2.One, 8);
-        text.AddComponent(new UiText { Text = "CITY MARKET", FontSize = 30, Bold = true, Color = OffWhite });
+        text.AddComponent(new UiText { Text = "CITY MARKET", FontSize = 30, Bold = true, Color = UiPalette.Text });
     }
 
     private static void BuildGround(Scene scene)
@@ -134,47 +129,47 @@ public static class ShowcaseScene
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var panel = Element(canvas, "Panel", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(420, 640), new Vector2(1, 0.5f));
-        panel.AddComponent(new UiImage { Color = Navy.WithAlpha(230), CornerRadius = 18, BorderWidth = 2, BorderColor = Rgba.Hex(0x4A5F8C) });
+        panel.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
 
         var swatch = Element(panel, "Swatch", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(380, 10), new Vector2(0.5f, 1));
         swatch.AddComponent(new UiImage { Color = Saffron, CornerRadius = 5 });
-        Text(panel, "Title", new Vector2(0, -40), new Vector2(380, 56), "SHOWCASE", 44, Yellow, bold: true);
+        Text(panel, "Title", new Vector2(0, -40), new Vector2(380, 56), "SHOWCASE", 44, UiPalette.Title, bold: true);
         Text(panel, "Body", new Vector2(0, -100), new Vector2(380, 84),
-            "Lit low-poly shapes, a scrolling road and crisp text at every window size. Fare:\u00a0₹\u00a0120.", 22, OffWhite, bold: false);
+            "Lit low-poly shapes, a scrolling road and crisp text at every window size. Fare:\u00a0₹\u00a0120.", 22, UiPalette.Text, bold: false);
 
         var controls = scene.CreateObject("Controls", panel).AddComponent<ShowcasePanel>();
         controls.Figure = figure;
-        var play = ButtonWithLabel(panel, "Play", -236, "PLAY", UiIcon.Play, ButtonLook.Primary, Rgba.Hex(0x1B1F2A));
+        var play = ButtonWithLabel(panel, "Play", -236, "PLAY", UiIcon.Play, ButtonLook.Primary, UiPalette.Ink);
         play.Bind(controls.play);
-        var sound = ButtonWithLabel(panel, "Sound", -314, "SOUND", UiIcon.Speaker, ButtonLook.Secondary, OffWhite);
+        var sound = ButtonWithLabel(panel, "Sound", -314, "SOUND", UiIcon.Speaker, ButtonLook.Secondary, UiPalette.Text);
         sound.Bind(controls.sound);
         controls.SoundIcon = sound.Owner.Find("Icon")!.GetComponent<UiImage>();
-        var locked = ButtonWithLabel(panel, "Locked", -392, "LOCKED", UiIcon.Lock, ButtonLook.Secondary, OffWhite);
+        var locked = ButtonWithLabel(panel, "Locked", -392, "LOCKED", UiIcon.Lock, ButtonLook.Secondary, UiPalette.Text);
         locked.Interactable = false;
-        var back = ButtonWithLabel(panel, "Back", -470, "BACK", UiIcon.ArrowLeft, ButtonLook.Secondary, OffWhite);
+        var back = ButtonWithLabel(panel, "Back", -470, "BACK", UiIcon.ArrowLeft, ButtonLook.Secondary, UiPalette.Text);
         back.EscapeKey = true;
         back.Bind(controls.play);
 
-        controls.Status = Text(panel, "Status", new Vector2(0, -520), new Vector2(380, 28), "Figure: wave", 18, OffWhite, bold: false);
+        controls.Status = Text(panel, "Status", new Vector2(0, -520), new Vector2(380, 28), "Figure: wave", 18, UiPalette.Text, bold: false);
         var icons = Element(panel, "Icons", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(380, 40), new Vector2(0.5f, 0));
         UiIcon[] all = [UiIcon.MusicNote, UiIcon.Speaker, UiIcon.SteeringWheel, UiIcon.Hand, UiIcon.PhoneTilt, UiIcon.Lock, UiIcon.Coin, UiIcon.ArrowLeft, UiIcon.ArrowRight, UiIcon.Home];
         for (var i = 0; i < all.Length; i++)
         {
             var icon = Element(icons, all[i].ToString(), new Vector2(0, 0.5f), new Vector2(19 + i * 38, 0), new Vector2(32, 32), new Vector2(0.5f, 0.5f));
-            icon.AddComponent(new UiImage { Icon = all[i], Color = all[i] == UiIcon.Coin ? Rgba.Hex(0xF2C230) : OffWhite });
+            icon.AddComponent(new UiImage { Icon = all[i], Color = all[i] == UiIcon.Coin ? Rgba.Hex(0xF2C230) : UiPalette.Text });
         }
 
         // A procedural sprite: a little street map pinned to the lower-left corner.
         var map = Element(canvas, "Map", Vector2.Zero, new Vector2(24, 24), new Vector2(150, 150), Vector2.Zero);
-        map.AddComponent(new UiImage { Texture = StreetMap(), Color = Rgba.White.WithAlpha(235), BorderWidth = 3, BorderColor = Navy });
+        map.AddComponent(new UiImage { Texture = StreetMap(), Color = Rgba.White.WithAlpha(235), BorderWidth = 3, BorderColor = UiPalette.Navy });
 
         // A coin counter pinned to the top-left corner, as the game's screens have.
         var coins = Element(canvas, "Coins", new Vector2(0, 1), new Vector2(24, -40), new Vector2(200, 52), new Vector2(0, 1));
-        coins.AddComponent(new UiImage { Color = Navy.WithAlpha(230), CornerRadius = 26 });
+        coins.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 26 });
         var coin = Element(coins, "Coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(36, 36), new Vector2(0.5f, 0.5f));
         coin.AddComponent(new UiImage { Icon = UiIcon.Coin, Color = Rgba.Hex(0xF2C230) });
         var count = Element(coins, "Count", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(130, 40), new Vector2(0, 0.5f));
-        count.AddComponent(new UiText { Text = "12\u00a0500", FontSize = 28, Bold = true, Color = Yellow, Alignment = TextAnchor.MiddleLeft });
+        count.AddComponent(new UiText { Text = "12\u00a0500", FontSize = 28, Bold = true, Color = UiPalette.Title, Alignment = TextAnchor.MiddleLeft });
     }
 
     /// <summary>Pale blocks between dark streets, with a saffron route and the player's dot.</summary>
@@ -188,7 +183,7 @@ public static class ShowcaseScene
     private static Button ButtonWithLabel(SceneObject panel, string name, float y, string label, UiIcon icon, ButtonLook look, Rgba ink)
     {
         var element = Element(panel, name, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(300, 62), new Vector2(0.5f, 0.5f));
-        element.AddComponent(new UiImage { CornerRadius = 14, BorderWidth = look == ButtonLook.Secondary ? 2 : 0, BorderColor = Rgba.Hex(0x6C80AE) });
+        element.AddComponent(new UiImage { CornerRadius = 14, BorderWidth = look == ButtonLook.Secondary ? 2 : 0, BorderColor = UiPalette.ButtonBorder });
         var button = element.AddComponent(new Button { Look = look });
         var glyph = Element(element, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(34, 34), new Vector2(0.5f, 0.5f));
         glyph.AddComponent(new UiImage { Icon = icon, Color = ink, RaycastTarget = false });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
 using Rickshaw.Tests.Driver;
@@ -31,7 +32,7 @@ public sealed class CityTourTests
 
         Assert.True(Vector3.Distance(start, vehicle.Position) > 20, $"the vehicle only moved to {vehicle.Position}");
         Assert.Equal(CityTourScene.TourOrder(CityPlan.Default)[1].Name, vehicle.GetComponent<TourGuide>()!.NextStop);
-        Assert.Contains(driver.Engine.Gui.Labels, label => label.Text == $"NEXT STOP: {vehicle.GetComponent<TourGuide>()!.NextStop.ToUpperInvariant()}");
+        Assert.Equal(vehicle.GetComponent<TourGuide>()!.NextStop.ToUpperInvariant(), driver.Find("TourCanvas/NextStop/Name").GetComponent<UiText>()!.Text);
         Assert.Equal("", driver.Faults);
     }
 }
