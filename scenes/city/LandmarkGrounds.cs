@@ -35,13 +35,15 @@ public static partial class LandmarkGrounds
 
     /// <summary>
     /// Name boards on the front walls of the larger landmarks, in grounds coordinates: the board's centre along the
-    /// road, the wall's distance from the road, the centre's height above the pavement, and the board's width.
+    /// road, the wall's distance from the road, the centre's height above the pavement, and the board's width. Boards
+    /// clear the porches in front of them; the bus station's stands on the front edge of its platform canopy (6 m back,
+    /// 5.5 m up), which would hide a board on the wall behind.
     /// </summary>
     private static readonly Dictionary<LandmarkStyle, (string Text, float Along, float Wall, float Up, float Width)> Names = new()
     {
-        [LandmarkStyle.Hospital] = ("CITY HOSPITAL", 0, 14, 6.5f, 12),
-        [LandmarkStyle.Airport] = ("AIRPORT", 0, 26, 7.4f, 14),
-        [LandmarkStyle.BusStation] = ("BUS STATION", 0, 34, 3.2f, 10),
+        [LandmarkStyle.Hospital] = ("CITY HOSPITAL", 0, 14, 7.5f, 12),
+        [LandmarkStyle.Airport] = ("AIRPORT", 0, 26, 7.8f, 11),
+        [LandmarkStyle.BusStation] = ("BUS STATION", 0, 6.2f, 7.15f, 10),
         [LandmarkStyle.Restaurant] = ("CITY RESTAURANT", 0, 10, 4.8f, 8),
         [LandmarkStyle.Hostel] = ("STUDENT HOSTEL", 0, 6, 11, 9),
         [LandmarkStyle.Factory] = ("FACTORY", 41, 28, 10, 14),

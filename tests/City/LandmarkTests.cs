@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rickshaw.Scenes.City;
 
 namespace Rickshaw.Tests.City;
@@ -93,15 +94,44 @@ public sealed class LandmarkTests
     }
 
     [Fact]
-    public void Name_boards_hang_on_a_front_wall_facing_the_road_below_its_top()
+    public void Name_boards_hang_on_a_front_wall_below_its_top_or_stand_on_a_roof()
     {
         Assert.NotEmpty(City.NameBoards);
         foreach (var board in City.NameBoards)
         {
             var back = board.Centre - board.Facing * (LandmarkGrounds.NameBoardDepth / 2 + 0.05f);
-            Assert.Contains(City.Buildings, b => b.Footprint.Contains(back.X, back.Z) && b.TopY >= board.Centre.Y + board.Height / 2);
+            var bottom = board.Centre.Y - board.Height / 2 - 0.1f;
+            var onWall = City.Buildings.Any(b => b.Footprint.Contains(back.X, back.Z) && b.TopY >= board.Centre.Y + board.Height / 2);
+            var onRoof = City.Parts.Any(p => new GroundRect(p.Min.X, p.Min.Z, p.Max.X, p.Max.Z).Contains(back.X, back.Z) && MathF.Abs(p.Max.Y - bottom) < 0.05f);
+            Assert.True(onWall || onRoof, $"nothing holds up the {board.Text} board");
             Assert.False(City.Buildings.Any(b => b.Footprint.Contains(board.Centre.X, board.Centre.Z)), $"the {board.Text} board is inside a building");
             Assert.True(SignAtlas.Scale([board.Text]) >= 4, $"the {board.Text} board's letters are too small");
+        }
+    }
+
+    [Fact]
+    public void Name_boards_can_be_seen_from_the_kerb_lane_in_front_of_them_past_all_but_small_details()
+    {
+        foreach (var board in City.NameBoards)
+        {
+            var eye = board.Centre with { Y = CityViewpoint.DriverEye };
+            while (!City.Roads.IsOnRoad(eye)) eye += board.Facing * 0.5f;
+            eye += board.Facing * 2;
+            var face = board.Centre + board.Facing * (LandmarkGrounds.NameBoardDepth / 2 + 0.02f);
+            var side = Vector3.Cross(board.Facing, Vector3.UnitY) * (board.Width / 2 - 0.3f);
+            var low = new Vector3(0, board.Height / 2 - 0.3f, 0);
+            foreach (var target in new[] { face, face - side - low, face + side - low })
+            {
+                foreach (var part in City.Parts)
+                    if (!part.Detail && !Inside(board.Centre, part.Min, part.Max))
+                        Assert.False(Crosses(eye, target, part.Min, part.Max), $"a {part.Shape} at {part.Centre} hides the {board.Text} board");
+                foreach (var b in City.Buildings)
+                {
+                    var min = new Vector3(b.Footprint.MinX, b.BaseY, b.Footprint.MinZ);
+                    var max = new Vector3(b.Footprint.MaxX, b.TopY, b.Footprint.MaxZ);
+                    Assert.False(Crosses(eye, target, min, max), $"a building at {b.Footprint} hides the {board.Text} board");
+                }
+            }
         }
     }
 
@@ -121,6 +151,30 @@ public sealed class LandmarkTests
         var edge = City.Roads.Edges[City[LandmarkId.AccidentSite].Bay.Edge];
         Assert.Equal("Main City Road", edge.Name);
         Assert.Equal(2, edge.LanesEachWay);
+    }
+
+    private static bool Inside(Vector3 point, Vector3 min, Vector3 max) =>
+        point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
+
+    /// <summary>True when the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box (slab test).</summary>
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        float enter = 0, leave = 1;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = a[axis];
+            var step = b[axis] - start;
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < min[axis] || start > max[axis]) return false;
+                continue;
+            }
+            var t0 = (min[axis] - start) / step;
+            var t1 = (max[axis] - start) / step;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+        }
+        return enter < leave;
     }
 
     private static float RoadGraphLeftOffset(StopBay bay, RoadEdge edge) =>
