@@ -2,7 +2,7 @@ using Rickshaw.Platform.Render;
 
 namespace Rickshaw.Scenes.City;
 
-/// <summary>The city on its own, for judging it: the whole city and a <see cref="FlyCamera"/> (Tab: next view, Enter: drive).</summary>
+/// <summary>The city on its own, for judging it: the whole city, a <see cref="FlyCamera"/> (Tab: next view, Enter: drive) and its <see cref="CityHud"/>.</summary>
 public static class CityScene
 {
     public const string SceneName = "City";
@@ -12,6 +12,6 @@ public static class CityScene
         CityBuilder.Build(scene, CityPlan.Default, CityMeshes.Default);
         var eye = scene.CreateObject("FlyCamera");
         eye.AddComponent<Camera>().Far = 900;
-        eye.AddComponent<FlyCamera>();
+        CityHud.Build(scene, eye.AddComponent<FlyCamera>());
     }
 }

@@ -29,6 +29,12 @@ public sealed class FlyCamera : Component
 
     public bool Driving => _drive is not null;
 
+    /// <summary>The landmark the current drive is heading for, or null while flying.</summary>
+    public Landmark? DrivingTo => _drive is null ? null : Plan.Landmarks[(_driveLandmark + 1) % Plan.Landmarks.Count];
+
+    /// <summary>The name of the viewpoint last jumped to.</summary>
+    public string ViewName => _views[View].Name;
+
     protected override void OnCreated()
     {
         _views = CityViewpoint.All(Plan);

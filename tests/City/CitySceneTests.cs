@@ -25,6 +25,20 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void The_overlay_names_the_viewpoint_and_the_landmark_a_drive_heads_for()
+    {
+        var driver = LoadCity();
+        var hud = driver.Find("CityHud").GetComponent<CityHud>()!;
+        Assert.Equal("MAIN CITY ROAD", hud.Caption);
+
+        driver.Tap(Key.Tab);
+        Assert.Equal(CityPlan.Default.Landmarks[0].Name.ToUpperInvariant(), hud.Caption);
+
+        driver.Tap(Key.Enter);
+        Assert.Equal($"DRIVING TO {CityPlan.Default.Landmarks[1].Name.ToUpperInvariant()}", hud.Caption);
+    }
+
+    [Fact]
     public void Each_landmark_has_an_object_posed_on_its_bay()
     {
         var driver = LoadCity();
@@ -74,10 +88,7 @@ public sealed class CitySceneTests
         var fly = driver.Find("FlyCamera").GetComponent<FlyCamera>()!;
         var views = CityViewpoint.All(CityPlan.Default);
         Assert.Equal(0, fly.View);
-        driver.Engine.Input.SetKey(Key.Tab, true);
-        driver.Step();
-        driver.Engine.Input.BeginFrame();
-        driver.Engine.Input.SetKey(Key.Tab, false);
+        driver.Tap(Key.Tab);
         Assert.Equal(1, fly.View);
         Assert.True(Vector3.Distance(views[1].Eye, fly.Owner.Position) < 1e-3f);
     }

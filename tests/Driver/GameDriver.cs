@@ -53,7 +53,16 @@ public sealed class GameDriver
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/>.</summary>
     public GameDriver Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+        for (var i = 0; i < frames; i++) Frame();
+        return this;
+    }
+
+    /// <summary>Presses <paramref name="key"/> for one frame and lets it go, as a player's tap.</summary>
+    public GameDriver Tap(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Step();
+        Engine.Input.SetKey(key, false);
         return this;
     }
 
@@ -61,7 +70,7 @@ public sealed class GameDriver
     public GameDriver AdvanceReal(double seconds)
     {
         var end = Clock.RealTime + seconds - 1e-9;
-        while (Clock.RealTime < end) Engine.Frame(FrameSeconds);
+        while (Clock.RealTime < end) Frame();
         return this;
     }
 
@@ -79,7 +88,7 @@ public sealed class GameDriver
         while (!condition())
         {
             if (Clock.RealTime >= limit) throw new Xunit.Sdk.XunitException($"{what} did not hold within {maxRealSeconds} real seconds");
-            Engine.Frame(FrameSeconds);
+            Frame();
         }
         return this;
     }
@@ -94,6 +103,13 @@ public sealed class GameDriver
         var button = Find(path).GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"'{path}' has no button");
         if (!button.Click()) throw new Xunit.Sdk.XunitException($"'{path}' cannot be clicked (off or not interactive)");
         return this;
+    }
+
+    // Like the host: key and pointer edges set before a frame are seen by that frame only.
+    private void Frame()
+    {
+        Engine.Frame(FrameSeconds);
+        Engine.Input.BeginFrame();
     }
 
     /// <summary>Faults reported so far, as text.</summary>
