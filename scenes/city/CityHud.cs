@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.City;
 /// </summary>
 public sealed class CityHud : Component
 {
-    private const string Keys = "W A S D  fly   ·   ← →  turn   ·   ↑ ↓  climb   ·   TAB  next view   ·   ENTER  drive the road";
+    private const string KeyGuide = "W A S D  fly   ·   ← →  turn   ·   ↑ ↓  climb   ·   TAB  next view   ·   ENTER  drive the road";
 
     private UiText _caption = null!;
     private int _shownView = -1;
@@ -33,7 +33,7 @@ public sealed class CityHud : Component
         var bar = Panel(canvas, "Keys", new(0.5f, 0), new(0, 18), new(1120, 40), new(0.5f, 0));
         var keys = bar.CreateChild("Text");
         keys.AddComponent<UiRect>().Stretch(new(0, 0), new(1, 1), inset: 4);
-        keys.AddComponent(new UiText { Text = Keys, FontSize = 18 });
+        keys.AddComponent(new UiText { Text = KeyGuide, FontSize = 18 });
         return hud;
     }
 
