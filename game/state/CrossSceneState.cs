@@ -1,4 +1,6 @@
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
+using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Game.State;
 
@@ -11,5 +13,7 @@ public static class CrossSceneState
         Levelselection.Levelno = 0;
         Garage._index = 0;
         Mainmenu.ResetPendingLink();
+        AdsManager.Instance = null;
+        DrivingControls.ResetMode();
     }
 }

@@ -3,7 +3,7 @@ using Rickshaw.Platform.Engine;
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The scene's driving-control state: the mobile control mode and what the on-screen control set of that mode
+/// The scene's driving-control state: the global mobile control mode and what the on-screen control set of that mode
 /// holds this frame (written each frame by the shown set, read and released by <see cref="PlayerDriver"/>, so
 /// a hidden set holds nothing).
 /// </summary>
@@ -18,8 +18,14 @@ public sealed class DrivingControls
         return scene.Feature(Create);
     }
 
-    /// <summary>The mobile control mode (touch screen 0, tilt 1, steering wheel 2).</summary>
-    public MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+    /// <summary>
+    /// The mobile control mode (touch screen 0, tilt 1, steering wheel 2): one value for the whole program run,
+    /// kept across scene loads.
+    /// </summary>
+    public static MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+
+    /// <summary>Puts the mode back to its program-start value.</summary>
+    public static void ResetMode() => Mode = MobileControlMode.SteeringWheel;
 
     /// <summary>Steering held by the on-screen controls, −1 left … 1 right.</summary>
     public float ScreenSteer { get; set; }

@@ -37,7 +37,7 @@ public sealed class SteeringWheelControls : Component
     protected internal override void OnFrame()
     {
         var controls = DrivingControls.Of(Owner.Scene);
-        if (controls.Mode != MobileControlMode.SteeringWheel) return;
+        if (DrivingControls.Mode != MobileControlMode.SteeringWheel) return;
         if (TouchScreenControls.Held(Wheel) && Wheel!.Owner.GetComponent<UiRect>() is { } rect)
         {
             var angle = PointerAngle(Engine.Input.Pointer, rect.RestRect.Center);

@@ -26,7 +26,7 @@ public sealed class TiltControls : Component
     protected internal override void OnFrame()
     {
         var controls = DrivingControls.Of(Owner.Scene);
-        if (controls.Mode != MobileControlMode.Tilt) return;
+        if (DrivingControls.Mode != MobileControlMode.Tilt) return;
         var gas = TouchScreenControls.Held(Gas);
         var brake = TouchScreenControls.Held(Brake);
         if (!gas && !brake && !Hovered(Gas) && !Hovered(Brake)) Tilt = DriverInputMapper.Tilt(Engine.Input);

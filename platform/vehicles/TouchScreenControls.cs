@@ -17,7 +17,7 @@ public sealed class TouchScreenControls : Component
     protected internal override void OnFrame()
     {
         var controls = DrivingControls.Of(Owner.Scene);
-        if (controls.Mode != MobileControlMode.TouchScreen) return;
+        if (DrivingControls.Mode != MobileControlMode.TouchScreen) return;
         controls.ScreenSteer = (Held(Right) ? 1f : 0f) - (Held(Left) ? 1f : 0f);
         controls.ScreenGas = Held(Gas);
         controls.ScreenBrake = Held(Brake);

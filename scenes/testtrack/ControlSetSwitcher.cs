@@ -15,8 +15,7 @@ internal sealed class ControlSetSwitcher : Component
 
     protected override void OnFrame()
     {
-        var controls = DrivingControls.Of(Owner.Scene);
-        if (Engine.Input.WasPressed(Key.Tab)) controls.Mode = (MobileControlMode)(((int)controls.Mode + 1) % Sets.Length);
-        for (var i = 0; i < Sets.Length; i++) Owner.Find(Sets[i].Set)?.SetActive(Sets[i].Mode == controls.Mode);
+        if (Engine.Input.WasPressed(Key.Tab)) DrivingControls.Mode = (MobileControlMode)(((int)DrivingControls.Mode + 1) % Sets.Length);
+        for (var i = 0; i < Sets.Length; i++) Owner.Find(Sets[i].Set)?.SetActive(Sets[i].Mode == DrivingControls.Mode);
     }
 }

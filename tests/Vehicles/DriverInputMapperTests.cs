@@ -17,7 +17,8 @@ public class DriverInputMapperTests
         var input = Centred();
         foreach (var key in held) input.SetKey(key, true);
 
-        var mapped = DriverInputMapper.Map(input, new DrivingControls { Mode = mode });
+        DrivingControls.Mode = mode;
+        var mapped = DriverInputMapper.Map(input, new DrivingControls());
 
         Assert.Equal(new DriveInput(steer, gas, brake), mapped);
     }
@@ -45,7 +46,8 @@ public class DriverInputMapperTests
         input.GamepadSteer = -0.6f;
         input.GamepadGas = 0.7f;
         input.GamepadBrake = 0.2f;
-        var controls = new DrivingControls { Mode = mode, ScreenSteer = 0.3f };
+        DrivingControls.Mode = mode;
+        var controls = new DrivingControls { ScreenSteer = 0.3f };
 
         var mapped = DriverInputMapper.Map(input, controls);
 
@@ -58,7 +60,8 @@ public class DriverInputMapperTests
     [InlineData(MobileControlMode.Tilt)]
     public void What_the_shown_on_screen_set_holds_drives_in_its_mode(MobileControlMode mode)
     {
-        var controls = new DrivingControls { Mode = mode, ScreenSteer = -0.5f, ScreenGas = true };
+        DrivingControls.Mode = mode;
+        var controls = new DrivingControls { ScreenSteer = -0.5f, ScreenGas = true };
 
         var mapped = DriverInputMapper.Map(Centred(), controls);
 

@@ -68,7 +68,7 @@ public class OnScreenControlsTests
 
     private void Show(MobileControlMode mode)
     {
-        DrivingControls.Of(_driver.Scene).Mode = mode;
+        DrivingControls.Mode = mode;
         Frame(Vector2.Zero, down: false);
         Frame(Vector2.Zero, down: false);
     }
