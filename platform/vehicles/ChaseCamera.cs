@@ -7,13 +7,17 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// Follows <see cref="Target"/> from behind at the third-person follow <see cref="Distance"/> and
-/// <see cref="Height"/>, smoothed, looking a little above the target, and pulled in front of any static
-/// collider (a building) between the target and where it wants to be. It never enters the target's drawn bounds:
-/// pulled in close (reversing up to a wall) it rises over the vehicle instead. It shakes briefly when the target's
-/// vehicle takes a hard hit. Moves its own object after each frame.
+/// <see cref="Height"/>, smoothed, looking a little above the target. A static collider (a building, a wall)
+/// behind the target swings its arm up over the vehicle (up to <see cref="MaxElevation"/>, looking further ahead
+/// the higher it rises) instead of pulling it in; whatever still stands in the way pulls it in front, and it never
+/// enters the target's drawn bounds. It shakes briefly when the target's vehicle takes a hard hit. Moves its own
+/// object after each frame.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
+    /// <summary>Steps in which the arm is raised looking for a way over a wall, radians.</summary>
+    private const float ElevationStep = 5f * MathF.PI / 180f;
+
     private bool _placed;
     private Vector3 _rest;
     private SceneObject? _measured;
@@ -23,6 +27,7 @@ public sealed class ChaseCamera : Component
     private int _hitsSeen;
     private float _shakeLeft;
     private float _shakeAmplitude;
+    private float _rise;
 
     /// <summary>The object followed (the vehicle).</summary>
     public SceneObject? Target { get; set; }
@@ -41,6 +46,12 @@ public sealed class ChaseCamera : Component
 
     /// <summary>Gap kept between the camera and a building it is pulled in front of, metres.</summary>
     public float WallMargin { get; set; } = 0.4f;
+
+    /// <summary>Steepest the camera's arm rises over the vehicle when a wall stands behind it, radians.</summary>
+    public float MaxElevation { get; set; } = 85f * MathF.PI / 180f;
+
+    /// <summary>How far ahead of the target the camera looks with its arm fully raised, metres.</summary>
+    public float LookAhead { get; set; } = 1.5f;
 
     /// <summary>Gap kept between the camera and the target's bounds, metres (more than a camera's near plane).</summary>
     public float BodyClearance { get; set; } = 0.45f;
@@ -65,22 +76,55 @@ public sealed class ChaseCamera : Component
     {
         if (Target is null) return;
         if (_measured != Target) Measure(Target);
-        var look = Target.Position + Vector3.UnitY * LookHeight;
+        var pivot = Target.Position + Vector3.UnitY * LookHeight;
         var back = Target.Forward;
         back = new Vector3(-back.X, 0f, -back.Z);
         back = back.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(back);
-        var wanted = Target.Position + back * Distance + Vector3.UnitY * Height;
+        var (wanted, rise) = Arm(pivot, back);
 
         var current = _placed ? _rest : Owner.Position;
         var follow = _placed && Vector3.DistanceSquared(current, wanted) < SnapDistance * SnapDistance;
-        var next = follow ? Vector3.Lerp(current, wanted, 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime)) : wanted;
-        next = RiseOverTarget(KeepInOpenAir(look, next));
+        var catchUp = follow ? 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime) : 1f;
+        var next = RiseOverTarget(KeepInOpenAir(pivot, Vector3.Lerp(current, wanted, catchUp)));
+        _rise += (rise - _rise) * catchUp;
         _rest = next;
         _placed = true;
+        var look = pivot - back * (_rise * LookAhead);
         var shaken = next + Shake(look - next, Engine.Clock.UnscaledDeltaTime);
         var view = look - shaken;
         Owner.SetPose(shaken, view.LengthSquared() < 1e-6f ? Owner.Rotation : LookAlong(view));
     }
+
+    /// <summary>
+    /// Where the camera wants to be, and how far its arm is raised (0 level … 1 at <see cref="MaxElevation"/>): the
+    /// follow place; with a wall behind, the first steeper arm from which the vehicle's lower body is in sight over
+    /// it (a low wall is looked over), else as steep as keeps the arm's reach in front of a wall (shortened only at
+    /// the steepest).
+    /// </summary>
+    private (Vector3 Camera, float Rise) Arm(Vector3 pivot, Vector3 back)
+    {
+        var up = Height - LookHeight;
+        var length = MathF.Sqrt(Distance * Distance + up * up);
+        var level = (back * Distance + Vector3.UnitY * up) / length;
+        var world = Owner.Scene.FindFeature<PhysicsWorld>();
+        if (world is null || !world.Raycast(pivot, level, length + WallMargin, out var hit, staticOnly: true)) return (pivot + level * length, 0f);
+        var baseElevation = MathF.Atan2(up, Distance);
+        var steepest = MathF.Max(MaxElevation, baseElevation + ElevationStep);
+        var room = MathF.Max(0f, hit.Distance * MathF.Cos(baseElevation) - WallMargin);
+        var elevation = MathF.Acos(Math.Clamp(room / length, MathF.Cos(steepest), 1f));
+        var reach = MathF.Min(length, room / MathF.Cos(elevation));
+        var lowerBody = Target!.Position + Vector3.UnitY * 0.5f;
+        for (var tried = baseElevation + ElevationStep; tried < elevation; tried += ElevationStep)
+        {
+            var sight = pivot + ArmAt(back, tried) * (length + WallMargin) - lowerBody;
+            if (world.Raycast(lowerBody, sight, sight.Length(), out _, staticOnly: true)) continue;
+            (elevation, reach) = (tried, length);
+            break;
+        }
+        return (pivot + ArmAt(back, elevation) * reach, (elevation - baseElevation) / (steepest - baseElevation));
+    }
+
+    private static Vector3 ArmAt(Vector3 back, float elevation) => back * MathF.Cos(elevation) + Vector3.UnitY * MathF.Sin(elevation);
 
     private Vector3 KeepInOpenAir(Vector3 look, Vector3 camera)
     {

@@ -155,8 +155,12 @@ public class TestTrackTests
 
         Assert.True(vehicle.Position.X < -6.5f, $"did not reverse up to the wall: x = {vehicle.Position.X}");
         Assert.True(highest > shell.BoundsMax.Y, "the camera never rose over the vehicle");
-        var toVehicleCentre = Vector3.Normalize(vehicle.Position + Vector3.UnitY - camera.Position);
-        Assert.True(Vector3.Dot(camera.Forward, toVehicleCentre) > 0.7f, "the camera looks away from the vehicle");
+        var halfView = camera.GetComponent<Camera>()!.FieldOfView / 2f * MathF.PI / 180f;
+        foreach (var end in new[] { 1.3f, -1.2f })
+        {
+            var toEnd = Vector3.Normalize(vehicle.Position + vehicle.Forward * end + Vector3.UnitY - camera.Position);
+            Assert.True(MathF.Acos(Vector3.Dot(camera.Forward, toEnd)) < halfView, $"the vehicle's {(end > 0 ? "nose" : "tail")} is out of view");
+        }
     }
 
     [Fact]
