@@ -10,7 +10,7 @@ namespace Rickshaw.Platform.Vehicles;
 public sealed class PlayerDriver : Component
 {
     /// <summary>What the vehicle gets while the on-screen controls are hidden: feet off the gas, brakes on.</summary>
-    public static readonly DriveInput Held = new(0f, 0f, 1f, Handbrake: true);
+    private static readonly DriveInput Held = new(0f, 0f, 1f, Handbrake: true);
 
     private VehicleController _controller = null!;
     private Autopilot? _autopilot;
