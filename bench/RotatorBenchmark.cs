@@ -4,16 +4,16 @@ using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Bench;
 
-/// <summary>
-/// Rotators with <see cref="Rotator.ForwardX"/> set at 60 frames per second: each starts one 1.8-real-second sequence
-/// per frame, so about 108 are pending per rotator. Measures what one frame of 100 of them costs, against the same
-/// scene with the rotators turning about Y only (no sequences).
-/// </summary>
+/// <summary>What one frame of 100 rotators with <see cref="Rotator.ForwardX"/> costs at 60 frames per second.</summary>
+/// <remarks>
+/// Each such rotator starts one 1.8-real-second sequence per frame, so about 108 are pending per rotator. The same
+/// scene with the rotators turning about Y only (no sequences) is the baseline.
+/// </remarks>
 public static class RotatorBenchmark
 {
+    private const float FrameSeconds = 1f / 60f;
     private const int Rotators = 100;
     private const int Frames = 5_000;
-    private const float FrameSeconds = 1f / 60f;
 
     public static int Run()
     {
