@@ -21,7 +21,10 @@ public sealed class SceneManager
     /// <summary>True when a load is waiting for the next frame.</summary>
     public bool LoadPending => _pending >= 0;
 
-    /// <summary>Appends a scene to the build list; its build index is its position.</summary>
+    /// <summary>
+    /// Appends a scene to the build list; its build index is its position. The builder works on the scene it is
+    /// handed: while it runs, <see cref="Active"/> is still the scene being replaced.
+    /// </summary>
     public void Add(string name, Action<Scene> build)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"scene '{name}' is already in the build list", nameof(name));

@@ -120,7 +120,7 @@ internal sealed class Scheduler(Engine engine)
     {
         for (var i = 0; i < _sequences.Count; i++)
             if (_sequences[i].Owner.Owner.Scene == scene) _sequences[i].Owner.StopAllSequences();
-        _sequences.RemoveAll(sequence => sequence.Ended);
+        _sequences.RemoveAll(static sequence => sequence.Ended);
         _calls.RemoveAll(call => call.Owner.Owner.Scene == scene);
     }
 
