@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Rickshaw.Platform.Engine;
 
@@ -24,6 +25,14 @@ public static class SceneEditor
     {
         ArgumentNullException.ThrowIfNull(component);
         component.OnReset();
+    }
+
+    /// <summary>The fields an editor shows for a component type: its own numbers and flags, public or not, in declaration order.</summary>
+    public static FieldInfo[] EditableFields(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        return [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(f => !f.IsDefined(typeof(CompilerGeneratedAttribute)) && (f.FieldType == typeof(float) || f.FieldType == typeof(bool) || f.FieldType == typeof(int)))];
     }
 
     /// <summary>Stores <paramref name="value"/> in the field named <paramref name="field"/> (public or not) and runs the edited hook.</summary>

@@ -57,4 +57,20 @@ public sealed class ShowcaseComponentsTests
             Assert.Equal(width / 2f, driver.Find(path).GetComponent<UiRect>()!.RestRect.Center.X, 0.5);
         }
     }
+
+    [Fact]
+    public void The_F2_inspector_edits_the_bars_fitter_through_its_edited_hook_and_ignores_the_arrows_while_hidden()
+    {
+        var driver = Showcase();
+        var bar = driver.Find("Canvas/Carousel").GetComponent<UiRect>()!;
+        driver.Tap(Key.Right);
+        Assert.Equal(0.36f, bar.AnchorMin.X, 5);
+
+        driver.Tap(Key.F2).Tap(Key.Down).Tap(Key.Down).Tap(Key.Down).Tap(Key.Right);
+
+        Assert.Contains(driver.Engine.Gui.Labels, label => label.Text == "> _xAnchorMin = 0.38");
+        Assert.Equal(0.38f, bar.AnchorMin.X, 5);
+        Assert.Equal(0.62f, bar.AnchorMax.X, 5);
+        Assert.Equal(new Vector2(4, 4), bar.OffsetMin);
+    }
 }
