@@ -13,8 +13,10 @@ namespace Rickshaw.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// One step: bodies pick up code moves and on/off switches; step listeners (vehicles) apply their forces;
-/// Jitter2 steps; linear drag is applied and poses are written back to the objects; trigger volumes
-/// report new entries. Only this folder touches Jitter2 types.
+/// Jitter2 steps, and at the start of its sub-step each body takes gravity and then linear drag on its
+/// velocity, so the solver and the position update see the dragged velocity (a body held by high drag stays
+/// put however hard it is pushed); poses are written back to the objects; trigger volumes report new
+/// entries. Only this folder touches Jitter2 types.
 /// </remarks>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
@@ -36,6 +38,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Scene = scene;
         _rayFilter = AcceptRayTarget;
+        Jitter.Gravity = Vector3.Zero;
+        Jitter.PreSubStep += Accelerate;
     }
 
     /// <summary>The physics world of <paramref name="scene"/>, made on first use.</summary>
@@ -47,11 +51,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     public Scene Scene { get; }
 
-    public Vector3 Gravity
-    {
-        get => Jitter.Gravity;
-        set => Jitter.Gravity = value;
-    }
+    /// <summary>Acceleration of every dynamic body, in m/s² (applied by this world, not by Jitter2).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Fixed steps taken so far.</summary>
     public long StepCount { get; private set; }
@@ -89,7 +90,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(seconds);
         Jitter.Step(seconds, false);
         StepCount++;
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject(seconds);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject();
         for (var i = 0; i < _volumes.Count; i++) DetectEntries(_volumes[i]);
     }
 
@@ -103,6 +104,11 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     /// <summary>Registers a system called before every step (a vehicle applying its wheel forces).</summary>
     public void AddStepListener(IPhysicsStepListener listener) => _listeners.Add(listener);
+
+    private void Accelerate(TimeStep step)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Accelerate(Gravity, step.SubstepDt);
+    }
 
     private void DetectEntries(TriggerVolume volume)
     {

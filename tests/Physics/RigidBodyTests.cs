@@ -27,6 +27,28 @@ public class RigidBodyTests
         Assert.Equal(expected, body.Velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(1_000f)]
+    [InlineData(1_000_000f)]
+    public void A_steady_push_against_drag_moves_a_body_no_faster_than_force_over_mass_times_drag(float drag)
+    {
+        // 1700 N on 420 kg in free space: the speed settles at a/drag, so the body covers just under a/drag per second.
+        const float mass = 420f, force = 1700f;
+        RigidBody body = null!;
+        var driver = PhysicsScene.Load(scene => body = PhysicsScene.Box(scene, "Box", new Vector3(0f, 10f, 0f), mass));
+        var world = driver.World();
+        world.Gravity = Vector3.Zero;
+        body.Drag = drag;
+        world.AddStepListener(new Pusher(body, new Vector3(force, 0f, 0f)));
+        var (start, steps) = (body.Owner.Position.X, world.StepCount);
+
+        driver.AdvanceGame(10);
+
+        var limit = force / mass / drag * (world.StepCount - steps) * Platform.Engine.Engine.FixedDeltaTime;
+        Assert.InRange(body.Owner.Position.X - start, 0.9f * limit, 1.0001f * limit);
+    }
+
     [Fact]
     public void Physics_writes_the_pose_and_a_moved_object_teleports_keeping_its_velocity()
     {
