@@ -16,7 +16,8 @@ namespace Rickshaw.Platform.Physics;
 /// Jitter2 steps, and at the start of its sub-step each body takes gravity and then linear drag on its
 /// velocity, so the solver and the position update see the dragged velocity (a body held by high drag stays
 /// put however hard it is pushed); poses are written back to the objects; trigger volumes report new
-/// entries. Only this folder touches Jitter2 types.
+/// entries, each volume testing the poses that the entry handlers of the volumes before it left. Only this
+/// folder touches Jitter2 types.
 /// </remarks>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
@@ -81,7 +82,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Advances the world by one fixed step and reports the trigger entries it produced.</summary>
     public void FixedStep(float seconds)
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
+        SyncBodiesFromObjects();
         if (_staticsVersion != Scene.ActivationVersion)
         {
             _staticsVersion = Scene.ActivationVersion;
@@ -140,8 +141,16 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         {
             if (!volume.IsActiveAndEnabled) break;
             var body = _entered[i];
-            if (body.Owner.ActiveInHierarchy) Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
+            if (!body.Owner.ActiveInHierarchy) continue;
+            Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
+            // A handler may have moved or switched off a body: the volumes still to come test what it left.
+            SyncBodiesFromObjects();
         }
+    }
+
+    private void SyncBodiesFromObjects()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
     }
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
