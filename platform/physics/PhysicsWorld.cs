@@ -103,6 +103,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     internal void Add(TriggerVolume volume) => _volumes.Add(volume);
 
+    /// <summary>A static collider was enabled or disabled: memberships are checked again before the next step.</summary>
+    internal void StaticsChanged() => _staticsVersion = -1;
+
     /// <summary>Registers a system called before every step (a vehicle applying its wheel forces).</summary>
     public void AddStepListener(IPhysicsStepListener listener) => _listeners.Add(listener);
 
@@ -141,7 +144,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         {
             if (!volume.IsActiveAndEnabled) break;
             var body = _entered[i];
-            if (!body.Owner.ActiveInHierarchy) continue;
+            if (!body.IsActiveAndEnabled) continue;
             Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
             // A handler may have moved or switched off a body: the volumes still to come test what it left.
             SyncBodiesFromObjects();

@@ -9,7 +9,7 @@ namespace Rickshaw.Platform.Physics;
 /// <summary>
 /// A dynamic body that moves its scene object. Physics writes the object's pose after each step; moving the
 /// object by code (copying a stop pose onto it) teleports the body and keeps its velocity. The body takes
-/// part only while its object is active in hierarchy.
+/// part only while it is enabled and its object active in hierarchy; switched off, it leaves the world at rest.
 /// </summary>
 /// <remarks>
 /// Shapes are boxes in the object's local frame (<see cref="AddBox"/>; a unit box if none is added), set up
@@ -125,7 +125,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>True while the body takes part in the simulation (its object is on).</summary>
+    /// <summary>True while the body takes part in the simulation (enabled, its object on).</summary>
     public bool IsSimulated => _body is not null;
 
     /// <summary>The world the body belongs to, once created.</summary>
@@ -163,11 +163,10 @@ public sealed class RigidBody : Component
         SyncFromObject();
     }
 
-    /// <summary>Joins or leaves the simulation with the object's active flag, and teleports the body if code moved the object.</summary>
+    /// <summary>Joins or leaves the simulation with the enabled and active flags, and teleports the body if code moved the object.</summary>
     internal void SyncFromObject()
     {
-        var active = Owner.ActiveInHierarchy;
-        if (!active)
+        if (!IsActiveAndEnabled)
         {
             if (_body is not null) Leave();
             return;

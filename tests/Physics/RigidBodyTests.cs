@@ -91,8 +91,10 @@ public class RigidBodyTests
         Assert.InRange(body.Velocity.Y, -9.85f, -9.6f);
     }
 
-    [Fact]
-    public void A_body_rests_on_a_static_box_and_leaves_the_world_while_its_object_is_off()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_rests_on_a_static_box_and_leaves_the_world_while_switched_off(bool disableComponent)
     {
         RigidBody body = null!;
         var driver = PhysicsScene.Load(scene =>
@@ -103,13 +105,18 @@ public class RigidBodyTests
         driver.Step(180);
         Assert.Equal(0.5f, body.Owner.Position.Y, 1);
 
-        body.Owner.SetActive(false);
+        void Switch(bool on)
+        {
+            if (disableComponent) body.Enabled = on;
+            else body.Owner.SetActive(on);
+        }
+        Switch(false);
         driver.Step(2);
         Assert.False(body.IsSimulated);
         Assert.False(driver.World().Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 4f, out _));
 
         body.Owner.Position = new Vector3(0f, 3f, 0f);
-        body.Owner.SetActive(true);
+        Switch(true);
         driver.Step(1);
         Assert.True(body.IsSimulated);
         Assert.True(body.Owner.Position.Y > 2.9f);
