@@ -102,7 +102,8 @@ public abstract class Component
         ArgumentNullException.ThrowIfNull(routine);
         if (!Owner.ActiveInHierarchy)
         {
-            Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException("a sequence cannot start on an inactive object"));
+            var why = Owner.Scene.IsUnloaded ? "a sequence cannot start in an unloaded scene" : "a sequence cannot start on an inactive object";
+            Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException(why));
             return;
         }
         var sequence = new Sequence(this, routine);

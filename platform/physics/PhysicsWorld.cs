@@ -88,7 +88,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             _staticsVersion = Scene.ActivationVersion;
             for (var i = 0; i < _statics.Count; i++) _statics[i].SyncMembership();
         }
-        for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(seconds);
+        for (var i = 0; i < _listeners.Count; i++) CallListener(_listeners[i], seconds);
         Jitter.Step(seconds, false);
         StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject();
@@ -96,6 +96,20 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     }
 
     public void Dispose() => Jitter.Dispose();
+
+    // A listener that throws is reported like a hook, and the step goes on without its forces.
+    private void CallListener(IPhysicsStepListener listener, float seconds)
+    {
+        try
+        {
+            listener.BeforePhysicsStep(seconds);
+        }
+        catch (Exception fault)
+        {
+            if (listener is Component component) Scene.Engine.Faults.Report(component.Owner, component, "before physics step", fault);
+            else Scene.Engine.Faults.Report($"fault in physics step listener {listener.GetType().Name}", fault);
+        }
+    }
 
     internal void Add(RigidBody body) => _bodies.Add(body);
 
