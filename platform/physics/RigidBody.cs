@@ -14,8 +14,8 @@ namespace Rickshaw.Platform.Physics;
 /// <remarks>
 /// Shapes are boxes in the object's local frame (<see cref="AddBox"/>; a unit box if none is added), set up
 /// before the body is created. Linear drag follows the usual engine convention, velocity × 1/(1 + drag·dt)
-/// per step, applied here with gravity before the step moves the body (Jitter2's own damping and gravity act
-/// only after positions have moved, so a pushed body would creep however high the drag).
+/// per step, applied here to the velocity after gravity and before the step moves the body (Jitter2's own
+/// damping acts only after positions have moved, so a pushed body would creep however high the drag).
 /// </remarks>
 public sealed class RigidBody : Component
 {
