@@ -11,7 +11,7 @@ namespace Rickshaw.Scenes.TestTrack;
 /// A development ground for feeling and tuning the handling: a loop of road with kerbs, two ramps, a trigger
 /// gate, a few blocks to hide the camera behind, a barrier to drive or back into, and the three vehicles at the
 /// start (vehicle 0 is driven, its autopilot knows the loop), with the on-screen controls of the current mode
-/// (Tab cycles the modes; R moves the vehicle to the next <see cref="PracticeSpots"/> spot).
+/// (Tab cycles the modes; R moves the vehicle to the next <see cref="PracticeSpots"/> spot) and the F3 frame-rate label.
 /// </summary>
 public static class TestTrackScene
 {
@@ -47,6 +47,7 @@ public static class TestTrackScene
         Gate(scene);
         Blocks(scene);
         BarrierWall(scene);
+        Common.FrameRateReadout.Add(scene);
 
         var player = ThreeWheeler.Build(scene, "Vehicle0", 0, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         player.GetComponent<Autopilot>()!.SetRoute(Loop, loop: true);

@@ -42,7 +42,7 @@ public static class ThreeWheeler
     public static SceneObject Build(Scene scene, string name, int variant, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var livery = Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+        var livery = LiveryOf(variant);
         var vehicle = scene.CreateObject(name);
         vehicle.SetPose(position, rotation);
 
@@ -63,11 +63,35 @@ public static class ThreeWheeler
         vehicle.AddComponent<PlayerDriver>();
         vehicle.AddComponent<Autopilot>().Enabled = false;
 
+        AddBody(scene, vehicle, livery, controller);
+        return vehicle;
+    }
+
+    /// <summary>
+    /// The look of vehicle <paramref name="variant"/> alone, for display stands and carousels: no rigid body, controller,
+    /// driver or sound, the wheels resting on the ground under <paramref name="parent"/>'s origin.
+    /// </summary>
+    public static SceneObject BuildDisplay(Scene scene, string name, int variant, SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var livery = LiveryOf(variant);
+        var model = scene.CreateObject(name, parent);
+        Wheel(scene, model, "WheelFront", livery.Trim).LocalPosition = FrontMount with { Y = WheelRadius };
+        Wheel(scene, model, "WheelRearLeft", livery.Trim).LocalPosition = RearMount with { X = -RearMount.X, Y = WheelRadius };
+        Wheel(scene, model, "WheelRearRight", livery.Trim).LocalPosition = RearMount with { Y = WheelRadius };
+        AddBody(scene, model, livery, controller: null);
+        return model;
+    }
+
+    private static (Rgba Canopy, Rgba Body, Rgba Trim) LiveryOf(int variant) => Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+
+    /// <summary>The drawn body with its lamps; on a driven vehicle it hangs on springs and its tail lamps light while braking.</summary>
+    private static void AddBody(Scene scene, SceneObject vehicle, (Rgba Canopy, Rgba Body, Rgba Trim) livery, VehicleController? controller)
+    {
         var shell = scene.CreateObject("Body", vehicle);
         shell.AddComponent<MeshRenderer>().Mesh = Shell(livery.Canopy, livery.Body, livery.Trim);
-        shell.AddComponent<SprungBody>().Pivot = CenterOfMass;
+        if (controller is not null) shell.AddComponent<SprungBody>().Pivot = CenterOfMass;
         Lamps(scene, shell, controller);
-        return vehicle;
     }
 
     private static AudioSource Sound(Scene scene, SceneObject vehicle, string name, string clip, bool loop)
@@ -80,7 +104,7 @@ public static class ThreeWheeler
     }
 
     /// <summary>The round headlight, drawn unlit so it glows in the shade, and two tail lamps that glow while braking.</summary>
-    private static void Lamps(Scene scene, SceneObject shell, VehicleController controller)
+    private static void Lamps(Scene scene, SceneObject shell, VehicleController? controller)
     {
         var head = scene.CreateObject("HeadLamp", shell);
         var lens = new MeshBuilder().AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.85f, 1.24f), 0.1f, 0.04f, 12, Rgba.White).Build();
@@ -93,6 +117,7 @@ public static class ThreeWheeler
             .Build();
         renderer = tail.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial) = (lamps, TailLampDark);
+        if (controller is null) return;
         var brakeLamps = tail.AddComponent<BrakeLamps>();
         (brakeLamps.Vehicle, brakeLamps.Lit, brakeLamps.Dark) = (controller, TailLampLit, TailLampDark);
     }
