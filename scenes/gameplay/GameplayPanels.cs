@@ -31,8 +31,8 @@ internal static class GameplayPanels
         flow.InstructionsPanel = popup;
         gm.leveltext = UiKit.Text(panel, "Title", Anchor.Top, new Vector2(0, -UiKit.TitleHeight / 2 - 8), new Vector2(760, UiKit.TitleHeight), "", TextStyle.Title);
         UiKit.Text(panel, "Caption", Anchor.Top, new Vector2(0, -96), new Vector2(760, 28), "YOUR MISSION", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
-        gm.instruction = UiKit.Text(panel, "instruction", Anchor.Top, new Vector2(0, -200), new Vector2(720, 170), "", TextStyle.Body with { Size = 26 });
-        UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "DRIVE: W A S D OR ARROWS   ·   HORN: H   ·   PAUSE: ESC", TextStyle.Small);
+        gm.instruction = UiKit.Text(panel, "instruction", Anchor.Top, new Vector2(0, -200), new Vector2(720, 170), "", TextStyle.Body with { Size = 28 });
+        UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "DRIVE: W A S D OR ARROWS   ·   HORN: H   ·   PAUSE: ESC   ·   OK: ENTER", TextStyle.Small);
         var buttons = new SceneObject[levelCount];
         for (var level = 0; level < levelCount; level++)
         {
@@ -54,12 +54,13 @@ internal static class GameplayPanels
 
     private static SceneObject Completion(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(620, 500));
+        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(620, 450));
         var stars = UiKit.Element(panel, "stars", Anchor.Top, new Vector2(0, -112), new Vector2(240, 64));
         for (var i = 0; i < 3; i++)
             UiKit.Element(stars, $"Star{i}", Anchor.Centre, new Vector2((i - 1) * 76, i == 1 ? 6 : -4), new Vector2(i == 1 ? 64 : 52, i == 1 ? 64 : 52))
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
+        popup.AddComponent<CompletionStars>().Stars = stars;
         UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(540, 30), "+1000 COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -222), new Vector2(300, 56));
         total.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 28, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
@@ -91,7 +92,7 @@ internal static class GameplayPanels
 
     private static SceneObject Pause(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Pause", "PAUSED", new Vector2(420, 470));
+        var (popup, panel) = UiKit.Popup(canvas, "Pause", "PAUSED", new Vector2(420, 440));
         UiKit.PrimaryButton(panel, "Resume", "RESUME", UiIcon.Play, gm.resume, Anchor.Top, new Vector2(0, -128)).EscapeKey = true;
         UiKit.SecondaryButton(panel, "Restart", "RESTART", UiIcon.Retry, gm.restart, Anchor.Top, new Vector2(0, -210));
         UiKit.SecondaryButton(panel, "Levels", "LEVELS", UiIcon.Grid, gm.levels, Anchor.Top, new Vector2(0, -292));
@@ -107,7 +108,7 @@ internal static class GameplayPanels
     /// </summary>
     private static SceneObject Settings(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(680, 580));
+        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(680, 500));
         var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, gm.musicon, gm.musicoff, Anchor.Top, new Vector2(0, -120));
         var sound = UiKit.SwitchPair(panel, "Sound", "SOUND", UiIcon.Speaker, gm.SOUNDDON, gm.SOUNDDOF, Anchor.Top, new Vector2(0, -200));
         var musicSheen = Sheen(music.On.Owner.Parent!, "Sheen");
@@ -124,7 +125,7 @@ internal static class GameplayPanels
         var tilt = UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, gm.leftright, Anchor.Top, new Vector2(208, -316), size);
         gm.image = [UiKit.SelectedMark(wheel.Owner), UiKit.SelectedMark(touch.Owner), UiKit.SelectedMark(tilt.Owner)];
 
-        var back = UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, gm.back, Anchor.Bottom, new Vector2(0, 62));
+        var back = UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, gm.back, Anchor.Bottom, new Vector2(0, 56));
         back.EscapeKey = true;
         return popup;
     }

@@ -140,6 +140,22 @@ public sealed class GameplaySceneTests
         Assert.True(gm.panels[4].ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_completion_panel_shows_its_stars_also_after_a_pause_put_them_out()
+    {
+        var driver = Play(1);
+        var gm = Manager(driver);
+        gm.startt();
+        gm.pause();
+        gm.resume();
+        Assert.False(gm.stars.ActiveSelf);
+
+        gm.complete();
+        driver.Step();
+
+        Assert.True(gm.stars.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(SceneNames.Mainmenu)]
     [InlineData(SceneNames.Levelselection)]
