@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["city"] = CityBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
+        ["rotator"] = RotatorBenchmark.Run,
     };
 
     public static int Main(string[] args)

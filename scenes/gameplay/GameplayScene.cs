@@ -62,6 +62,7 @@ public static class GameplayScene
         var source = music.AddComponent<AudioSource>();
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
+        Common.FrameRateReadout.Add(scene);
     }
 
     /// <summary>Each level's content under "Levels" and its start point under "pos", by level number.</summary>
