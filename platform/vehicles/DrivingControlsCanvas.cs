@@ -111,11 +111,11 @@ public static class DrivingControlsCanvas
         Pedals(scene, controls);
     }
 
-    /// <summary>A navy panel above the pedals: the speed in large figures and "km/h" beside them.</summary>
+    /// <summary>A navy panel at the bottom centre (above the tilt bar): the speed in large figures and "km/h" beside them.</summary>
     private static void Speedometer(Scene scene, SceneObject canvas)
     {
         var panel = scene.CreateObject("Speedometer", canvas);
-        panel.AddComponent<UiRect>().Place(BottomRight, new Vector2(-175f, 290f), new Vector2(190f, 76f));
+        panel.AddComponent<UiRect>().Place(BottomCentre, new Vector2(0f, 150f), new Vector2(190f, 76f));
         var image = panel.AddComponent<UiImage>();
         (image.Color, image.CornerRadius, image.BorderWidth, image.BorderColor, image.RaycastTarget) = (UiPalette.Panel, 18f, 2f, UiPalette.PanelBorder, false);
         var meter = panel.AddComponent<Speedometer>();
