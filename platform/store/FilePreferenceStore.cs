@@ -73,7 +73,9 @@ public sealed class FilePreferenceStore : PreferenceStore
         else if (backup.Problem is null)
             said.Append("; started from defaults");
         else
-            said.Append($"; the backup {backup.Problem} too, kept it as {MoveAside(backupPath) ?? backupPath}; started from defaults");
+            said.Append(MoveAside(backupPath) is { } keptBackup
+                ? $"; the backup {backup.Problem} too, kept it as {keptBackup}; started from defaults"
+                : $"; the backup {backup.Problem} too; started from defaults");
         if (keepOffFile) said.Append("; progress of this run will not be saved");
         errors.WriteLine(said);
         return new FilePreferenceStore(path, backup.Values, errors, keepOffFile, restored: backup.Values is not null);
