@@ -63,16 +63,16 @@ public sealed record DriveReplay(string Scene, string Vehicle, long FirstStep, I
             var firstStep = reader.ReadInt64();
             var hash = reader.ReadUInt64();
             var count = reader.ReadInt32();
-            // Each step takes 13 bytes: a count the stream cannot hold is damage, not a reason to allocate.
-            if (count < 0 || (stream.CanSeek && count > (stream.Length - stream.Position) / 13)) throw new InvalidDataException($"the replay claims {count} steps");
-            var steps = new DriveInput[count];
+            if (count < 0) throw new InvalidDataException($"the replay claims {count} steps");
+            // Grown as steps are read: a damaged count runs out of stream rather than allocating what it claims.
+            var steps = new List<DriveInput>(Math.Min(count, 1 << 16));
             for (var i = 0; i < count; i++)
             {
                 var steer = reader.ReadSingle();
                 var throttle = reader.ReadSingle();
                 var brake = reader.ReadSingle();
                 var flags = reader.ReadByte();
-                steps[i] = new DriveInput(steer, throttle, brake, (flags & 1) != 0, (flags & 2) != 0);
+                steps.Add(new DriveInput(steer, throttle, brake, (flags & 1) != 0, (flags & 2) != 0));
             }
             return new DriveReplay(scene, vehicle, firstStep, steps, hash);
         }

@@ -49,7 +49,7 @@ public sealed class ReplayTests : IDisposable
         File.WriteAllBytes(file, File.ReadAllBytes(file)[..^7]);
         var cut = ProgramRun.Start(["--replay", file], withDisplay: false);
         Assert.Equal(2, cut.ExitCode);
-        Assert.Contains($"replay: cannot read {file}", cut.Errors);
+        Assert.Contains($"replay: cannot read {file} (the replay is cut short)", cut.Errors);
     }
 
     /// <summary>The autopilot's drive from the scene's first physics step, and where the vehicle was at its end.</summary>
