@@ -79,6 +79,7 @@ public sealed class StoreProgramTests(ITestOutputHelper output) : IDisposable
         const int kills = 30;
         var random = new Random(seed);
         var answered = 0;
+        var midSave = 0;
         for (var kill = 0; kill <= kills; kill++)
         {
             using var run = new StoreStressRun(Prefs);
@@ -96,9 +97,10 @@ public sealed class StoreProgramTests(ITestOutputHelper output) : IDisposable
             for (var i = 0; i < waitFor; i++) answered = Saved(run.TryReadLine());
             Thread.Sleep(random.Next(0, 4));
             Assert.Equal("", run.Kill());
+            if (File.Exists(Prefs + ".tmp")) midSave++;
             while (run.TryReadLine() is { } line) answered = Saved(line);
         }
-        output.WriteLine($"store kill test: seed {seed}, {kills} kills, {answered} saves answered");
+        output.WriteLine($"store kill test: seed {seed}, {kills} kills ({midSave} left a save's temp file behind), {answered} saves answered");
     }
 
     private static int Saved(string? line)
