@@ -8,6 +8,7 @@ namespace Rickshaw.Platform.Engine;
 /// <item>a scene load requested during the previous frame (old sequences end, the new scene is built, created hooks run);</item>
 /// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
 /// <item>before-first-frame hooks of components active for the first time;</item>
+/// <item>the ad networks hand out what fell due (the video network's notifications run here);</item>
 /// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step;</item>
 /// <item>each-frame hooks;</item>
 /// <item>due timed sequences, then due delayed calls;</item>
@@ -69,6 +70,7 @@ public sealed class Engine
         Scenes.ApplyPending();
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();
+        DeliverAds();
         RunFixedSteps();
         RunHooks(_frameHooks, new FrameHook());
         Scheduler.RunDue();
@@ -145,6 +147,18 @@ public sealed class Engine
             }
         }
         _pendingStart.RemoveAll(static c => c.HasStarted);
+    }
+
+    private void DeliverAds()
+    {
+        try
+        {
+            Services.Ads.Deliver(Clock.RealTime);
+        }
+        catch (Exception fault)
+        {
+            Faults.Report($"fault in an ad network's notification: {fault.GetType().Name}: {fault.Message}{Environment.NewLine}{fault.StackTrace}");
+        }
     }
 
     private void RunFixedSteps()
