@@ -40,7 +40,7 @@ public static class AdsDemoScene
 
     private static SceneObject MainPanel(SceneObject canvas, AdsDemo demo)
     {
-        var panel = Panel(canvas, "Main", new Vector2(420, 520), "AD DEMO");
+        var panel = Panel(canvas, "Main", new Vector2(420, 490), "AD DEMO");
         (string Name, string Label, UiIcon Icon, Action Call)[] buttons =
         [
             ("Interstitial", "INTERSTITIAL", UiIcon.Play, demo.interstitial),
