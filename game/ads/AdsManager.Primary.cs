@@ -174,6 +174,14 @@ public partial class AdsManager
 
     private static AdRequest CreateAdRequest() => new();
 
+    /// <summary>Takes this manager's banners off the screen as its scene ends; writes no log line.</summary>
+    internal void HideBannersAtSceneEnd()
+    {
+        Quietly(() => SmallBannerview?.Hide());
+        Quietly(() => SmallBannerviewTL?.Hide());
+        Quietly(() => LargeBannerviewBL?.Hide());
+    }
+
     private void HandleAdLoaded(object? sender, EventArgs args) => SmallBannerOnceLoaded = true;
 
     private void HandleTLAdLoaded(object? sender, EventArgs args) => SmallBannerTLOnceLoaded = true;

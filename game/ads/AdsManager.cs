@@ -80,7 +80,11 @@ public partial class AdsManager : Component
 
     internal int adCounter;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Quietly(() => Owner.Scene.Feature(static _ => new SceneBanners()).Add(this));
+    }
 
     /// <summary>Set-up before the first frame: the primary network if the internet is reachable, then the video network.</summary>
     protected override void OnBeforeFirstFrame()

@@ -47,6 +47,21 @@ public class AdsShowTests
     }
 
     [Fact]
+    public void Banners_left_on_the_screen_leave_with_their_scene()
+    {
+        var ads = new AdsFixture().Settle();
+        ads.Ads.ShowGroup();
+        ads.Primary.CloseShowing();
+        Assert.Equal(2, ads.Primary.Banners.Count(b => b.IsVisible));
+
+        ads.Driver.Load("Ads");
+        ads.Settle();
+
+        Assert.DoesNotContain(ads.Primary.Banners, banner => banner.IsVisible);
+        Assert.Equal(6, ads.Primary.Banners.Count);
+    }
+
+    [Fact]
     public void A_banner_that_never_loaded_is_never_shown()
     {
         var ads = new AdsFixture(primary: AdsFixture.Quick with { Fill = false }).Settle();
