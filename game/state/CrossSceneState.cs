@@ -1,5 +1,6 @@
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
 using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Game.State;
@@ -14,6 +15,7 @@ public static class CrossSceneState
         Garage._index = 0;
         Mainmenu.ResetPendingLink();
         AdsManager.Instance = null;
+        Gamemanager.instance = null;
         DrivingControls.ResetMode();
     }
 }
