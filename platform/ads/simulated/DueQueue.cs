@@ -17,17 +17,23 @@ internal sealed class DueQueue
         lock (_gate) _pending.Add((_now + Math.Max(0, delaySeconds), work));
     }
 
-    /// <summary>Moves the clock to <paramref name="realTime"/> and takes out what is due, in the order it was scheduled.</summary>
-    public List<Action> TakeDue(double realTime)
+    /// <summary>
+    /// Moves the clock to <paramref name="realTime"/> and moves what is due into <paramref name="due"/> (cleared first),
+    /// in the order it was scheduled. Allocates nothing: the engine asks every frame.
+    /// </summary>
+    public void TakeDue(double realTime, List<Action> due)
     {
-        var due = new List<Action>();
+        due.Clear();
         lock (_gate)
         {
             _now = realTime;
+            var kept = 0;
             for (var i = 0; i < _pending.Count; i++)
+            {
                 if (_pending[i].Due <= realTime) due.Add(_pending[i].Work);
-            _pending.RemoveAll(p => p.Due <= realTime);
+                else _pending[kept++] = _pending[i];
+            }
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
-        return due;
     }
 }

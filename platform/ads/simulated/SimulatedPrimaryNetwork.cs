@@ -9,6 +9,7 @@ namespace Rickshaw.Platform.Ads.Simulated;
 public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdNetwork, IFrameDelivered
 {
     private readonly DueQueue _due = new();
+    private readonly List<Action> _dueNow = [];
     private readonly WorkerQueue _worker = new();
     private readonly Lock _gate = new();
     private readonly List<SimulatedBannerView> _banners = [];
@@ -58,7 +59,8 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
 
     public void Deliver(double realTime)
     {
-        foreach (var work in _due.TakeDue(realTime)) work();
+        _due.TakeDue(realTime, _dueNow);
+        foreach (var work in _dueNow) work();
     }
 
     /// <summary>Blocks until every notification raised so far has been handled (tests read the game's state after it).</summary>

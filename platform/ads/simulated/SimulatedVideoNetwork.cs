@@ -13,6 +13,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     public const double BreakAfterSeconds = 1;
 
     private readonly DueQueue _due = new();
+    private readonly List<Action> _dueNow = [];
     private readonly HashSet<string> _loaded = [];
     private bool _testMode;
     private string? _bannerLoaded;
@@ -132,7 +133,8 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     {
         // Every due answer runs even when a listener throws; the first fault is passed on afterwards.
         Exception? fault = null;
-        foreach (var work in _due.TakeDue(realTime))
+        _due.TakeDue(realTime, _dueNow);
+        foreach (var work in _dueNow)
         {
             try
             {
