@@ -4,7 +4,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.City;
-using static Rickshaw.Scenes.Ui.UiBuild;
+using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.AdsDemo;
@@ -29,53 +29,34 @@ public static class AdsDemoScene
 
         scene.CreateObject("AdsManager").AddComponent(new AdsManager { enableTestMode = true, testAds = true });
         var demo = scene.CreateObject("Demo").AddComponent<AdsDemo>();
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = UiKit.Canvas(scene, "Canvas", 0);
         demo.MainPanel = MainPanel(canvas, demo);
-        demo.ExitPanel = ExitPanel(canvas, demo);
-        demo.ExitPanel.SetActive(false);
-        var status = Element(canvas, "Status", new Vector2(1, 0), new Vector2(-16, 12), new Vector2(420, 30), new Vector2(1, 0));
-        demo.Status = status.AddComponent(new UiText { FontSize = 18, Color = UiPalette.Text, Alignment = TextAnchor.LowerRight });
+        var (exit, exitPanel) = UiKit.Popup(canvas, "Exit", "EXIT GAME?", new Vector2(420, 280));
+        UiKit.PrimaryButton(exitPanel, "Yes", "YES", UiIcon.ArrowLeft, demo.yes, Top, new Vector2(0, -110));
+        UiKit.SecondaryButton(exitPanel, "No", "NO", UiIcon.ArrowRight, demo.no, Top, new Vector2(0, -190)).EscapeKey = true;
+        demo.ExitPanel = exit;
+        exit.SetActive(false);
+        demo.Status = UiKit.Text(canvas, "Status", new Vector2(1, 0), new Vector2(-226, 27), new Vector2(420, 30), "", TextStyle.Small, TextAnchor.LowerRight);
     }
+
+    private static readonly Vector2 Top = new(0.5f, 1);
 
     private static SceneObject MainPanel(SceneObject canvas, AdsDemo demo)
     {
-        var panel = Panel(canvas, "Main", new Vector2(420, 490), "AD DEMO");
-        (string Name, string Label, UiIcon Icon, Action Call)[] buttons =
+        var panel = UiKit.Panel(canvas, "Main", "AD DEMO", new Vector2(420, 490));
+        UiKit.PrimaryButton(panel, "Interstitial", "INTERSTITIAL", UiIcon.Play, demo.interstitial, Top, new Vector2(0, -120));
+        (string Name, string Label, UiIcon Icon, Action Call)[] others =
         [
-            ("Interstitial", "INTERSTITIAL", UiIcon.Play, demo.interstitial),
             ("Video", "VIDEO", UiIcon.Play, demo.video),
             ("Rewarded", "REWARDED", UiIcon.Coin, demo.rewarded),
             ("VideoBanner", "VIDEO BANNER", UiIcon.ArrowRight, demo.videoBanner),
             ("Exit", "EXIT", UiIcon.Home, demo.exit),
         ];
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < others.Length; i++)
         {
-            var (name, label, icon, call) = buttons[i];
-            var look = i == 0 ? ButtonLook.Primary : ButtonLook.Secondary;
-            var button = IconButton(panel, name, -120 - i * 76, label, icon, look, 320);
-            button.Bind(call);
-            button.EscapeKey = name == "Exit";
+            var (name, label, icon, call) = others[i];
+            UiKit.SecondaryButton(panel, name, label, icon, call, Top, new Vector2(0, -196 - i * 76)).EscapeKey = name == "Exit";
         }
-        return panel;
-    }
-
-    private static SceneObject ExitPanel(SceneObject canvas, AdsDemo demo)
-    {
-        var panel = Panel(canvas, "Exit", new Vector2(420, 300), "EXIT GAME?");
-        IconButton(panel, "Yes", -130, "YES", UiIcon.ArrowLeft, ButtonLook.Primary).Bind(demo.yes);
-        var no = IconButton(panel, "No", -210, "NO", UiIcon.ArrowRight, ButtonLook.Secondary);
-        no.Bind(demo.no);
-        no.EscapeKey = true;
-        return panel;
-    }
-
-    private static SceneObject Panel(SceneObject canvas, string name, Vector2 size, string title)
-    {
-        var panel = Element(canvas, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, new Vector2(0.5f, 0.5f));
-        panel.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
-        var heading = Element(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(380, 56), new Vector2(0.5f, 1));
-        heading.AddComponent(new UiText { Text = title, FontSize = 44, Bold = true, Color = UiPalette.Title, Alignment = TextAnchor.UpperCenter });
         return panel;
     }
 }

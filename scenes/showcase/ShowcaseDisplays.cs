@@ -5,7 +5,6 @@ using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Common;
 using Rickshaw.Scenes.Vehicles;
-using Rickshaw.Scenes.Ui;
 using AnchorFitter = Rickshaw.Game.Components.canvas;
 
 namespace Rickshaw.Scenes.Showcase;
@@ -75,10 +74,10 @@ internal static class ShowcaseDisplays
         var bar = Fitted(canvas.CreateChild("Carousel"), x: (0.36f, 0.64f), y: (0.025f, 0.135f), margin: 2, mirrorX: true);
         bar.Owner.AddComponent(new FieldInspector { Target = bar.Owner.GetComponent<AnchorFitter>() });
         bar.Owner.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 16, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
-        var next = UiBuild.IconButton(bar.Owner, "Next", 0, "NEXT", UiIcon.ArrowRight, ButtonLook.Secondary);
+        var next = ShowcaseScene.ButtonWithLabel(bar.Owner, "Next", 0, "NEXT", UiIcon.ArrowRight, ButtonLook.Secondary, UiPalette.Text);
         Fitted(next.Owner, x: (0.03f, 0.49f), y: (0.14f, 0.86f), margin: 0, mirrorX: false);
         next.Bind(() => carousel.changevehicle(1));
-        var select = UiBuild.IconButton(bar.Owner, "Select", 0, "PICK", UiIcon.Play, ButtonLook.Primary);
+        var select = ShowcaseScene.ButtonWithLabel(bar.Owner, "Select", 0, "PICK", UiIcon.Play, ButtonLook.Primary, UiPalette.Ink);
         Fitted(select.Owner, x: (0.51f, 0.97f), y: (0.14f, 0.86f), margin: 0, mirrorX: false);
         select.Bind(carousel.selectvehcles);
     }
@@ -88,9 +87,9 @@ internal static class ShowcaseDisplays
     {
         var badge = Fitted(canvas.CreateChild("Countdown"), x: (0.45f, 0.55f), y: (0.85f, 0.97f), margin: 0, mirrorX: true);
         badge.Owner.AddComponent(new UiImage { Color = Rgba.Hex(0xF4EEDF), CornerRadius = 14, BorderWidth = 2, BorderColor = UiPalette.Navy });
-        var caption = UiBuild.Element(badge.Owner, "Caption", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(120, 20), new Vector2(0.5f, 1));
+        var caption = ShowcaseScene.Element(badge.Owner, "Caption", new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(120, 20), new Vector2(0.5f, 1));
         caption.AddComponent(new UiText { Text = "DEPARTS IN", FontSize = 14, Bold = true, Color = UiPalette.Ink });
-        var seconds = UiBuild.Element(badge.Owner, "Seconds", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(120, 52), new Vector2(0.5f, 0));
+        var seconds = ShowcaseScene.Element(badge.Owner, "Seconds", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(120, 52), new Vector2(0.5f, 0));
         var label = seconds.AddComponent(new UiText { Text = "10", FontSize = 44, Bold = true });
         badge.Owner.AddComponent<Countdowntimer>().countdownText = label;
     }

@@ -6,7 +6,6 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Common;
-using static Rickshaw.Scenes.Ui.UiBuild;
 
 namespace Rickshaw.Scenes.Showcase;
 
@@ -146,14 +145,14 @@ public static class ShowcaseScene
 
         var controls = scene.CreateObject("Controls", panel).AddComponent<ShowcasePanel>();
         controls.Figure = figure;
-        var play = IconButton(panel, "Play", -236, "PLAY", UiIcon.Play, ButtonLook.Primary);
+        var play = ButtonWithLabel(panel, "Play", -236, "PLAY", UiIcon.Play, ButtonLook.Primary, UiPalette.Ink);
         play.Bind(controls.play);
-        var sound = IconButton(panel, "Sound", -314, "SOUND", UiIcon.Speaker, ButtonLook.Secondary);
+        var sound = ButtonWithLabel(panel, "Sound", -314, "SOUND", UiIcon.Speaker, ButtonLook.Secondary, UiPalette.Text);
         sound.Bind(controls.sound);
         controls.SoundIcon = sound.Owner.Find("Icon")!.GetComponent<UiImage>();
-        var locked = IconButton(panel, "Locked", -392, "LOCKED", UiIcon.Lock, ButtonLook.Secondary);
+        var locked = ButtonWithLabel(panel, "Locked", -392, "LOCKED", UiIcon.Lock, ButtonLook.Secondary, UiPalette.Text);
         locked.Interactable = false;
-        var back = IconButton(panel, "Back", -470, "BACK", UiIcon.ArrowLeft, ButtonLook.Secondary);
+        var back = ButtonWithLabel(panel, "Back", -470, "BACK", UiIcon.ArrowLeft, ButtonLook.Secondary, UiPalette.Text);
         back.EscapeKey = true;
         back.Bind(controls.play);
 
@@ -188,9 +187,28 @@ public static class ShowcaseScene
         return x % 16 < 3 || y % 16 < 3 ? Rgba.Hex(0x4A4F58) : Rgba.Hex(0xE6DCC6);
     }, TextureWrap.Clamp, TextureFilter.Point);
 
+    internal static Button ButtonWithLabel(SceneObject panel, string name, float y, string label, UiIcon icon, ButtonLook look, Rgba ink)
+    {
+        var element = Element(panel, name, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(300, 62), new Vector2(0.5f, 0.5f));
+        element.AddComponent(new UiImage { CornerRadius = 14, BorderWidth = look == ButtonLook.Secondary ? 2 : 0, BorderColor = UiPalette.ButtonBorder });
+        var button = element.AddComponent(new Button { Look = look });
+        var glyph = Element(element, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(34, 34), new Vector2(0.5f, 0.5f));
+        glyph.AddComponent(new UiImage { Icon = icon, Color = ink, RaycastTarget = false });
+        var text = Element(element, "Label", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(210, 50), new Vector2(0, 0.5f));
+        text.AddComponent(new UiText { Text = label, FontSize = 28, Bold = true, Color = ink, Alignment = TextAnchor.MiddleLeft });
+        return button;
+    }
+
     private static UiText Text(SceneObject panel, string name, Vector2 position, Vector2 size, string text, float fontSize, Rgba color, bool bold)
     {
         var element = Element(panel, name, new Vector2(0.5f, 1), position, size, new Vector2(0.5f, 1));
         return element.AddComponent(new UiText { Text = text, FontSize = fontSize, Color = color, Bold = bold, Alignment = TextAnchor.UpperCenter });
+    }
+
+    internal static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var element = parent.CreateChild(name);
+        element.AddComponent<UiRect>().Place(anchor, position, size, pivot);
+        return element;
     }
 }
