@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Ads.Simulated;
+using Rickshaw.Scenes.Gameplay;
 
 namespace Rickshaw.Desktop;
 
@@ -26,10 +27,14 @@ public static class Program
         memory.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--memory-mb must not be negative"); });
         var offline = new Option<bool>("--offline") { Description = "tell the game the internet is unreachable" };
         var online = new Option<bool>("--online") { Description = "tell the game the internet is reachable (default: the machine's network)" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, ads, memory, offline, online };
+        var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
+        var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, ads, memory, offline, online };
         root.Validators.Add(r => { if (r.GetValue(offline) && r.GetValue(online)) r.AddError("--offline and --online exclude each other"); });
         root.SetAction(result => DesktopHost.Run(new DesktopOptions
         {
+            Level = result.GetValue(level),
+            Vehicle = result.GetValue(vehicle),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),

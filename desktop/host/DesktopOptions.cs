@@ -25,6 +25,12 @@ internal sealed record DesktopOptions
 
     public int Frames { get; init; } = 30;
 
+    /// <summary>Level number to start the gameplay scene on; null: the game's own choice (level 0).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Vehicle index to drive in the gameplay scene; null: the game's own choice (vehicle 0).</summary>
+    public int? Vehicle { get; init; }
+
     /// <summary>How the simulated ad networks answer.</summary>
     public AdBehaviour Ads { get; init; } = new();
 
