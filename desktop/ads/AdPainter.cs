@@ -20,8 +20,9 @@ internal sealed class AdPainter(TextPainter text)
         var scale = UiScale.Factor(screen);
         if (overlay.Primary is { } primary)
         {
-            foreach (var banner in primary.Banners)
-                if (banner.IsVisible) _art.Draw(banner.Art, AdLayout.Banner(banner.Size, banner.Position, screen), banner.IsTestAd, scale, realTime);
+            var banners = primary.Banners;
+            for (var i = 0; i < banners.Count; i++)
+                if (banners[i] is { IsVisible: true } banner) _art.Draw(banner.Art, AdLayout.Banner(banner.Size, banner.Position, screen), banner.IsTestAd, scale, realTime);
         }
         if (overlay.Video is { BannerShown: not null } banners)
             _art.Draw(banners.BannerArt, AdLayout.VideoBanner(banners.BannerPosition, screen), false, scale, realTime);

@@ -1,6 +1,11 @@
+using System.Numerics;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Host;
+using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.AdsDemo;
 using Rickshaw.Tests.Desktop;
+using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Ads;
 
@@ -12,12 +17,13 @@ public sealed class AdsWindowTests : IDisposable
     public void In_the_window_a_video_placement_starts_from_its_button_and_the_skip_button_ends_it()
     {
         var skip = AdLayout.SkipButton(new(1280, 720)).Center;
-        // The demo panel's VIDEO button (76 UI units below the first, at the 1280x720 reference), pressed until the
-        // placement has loaded and plays; presses that land on the playing video count as clicks on it.
+        var video = ElementAt("Canvas/Main/Video", new(1280, 720)).Center;
+        // The demo panel's VIDEO button, pressed until the placement has loaded and plays; presses that land on the
+        // playing video count as clicks on it.
         string[] press = ["sleep", "0.3", "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
         var (exit, errors, output) = ProgramRun.StartAndPlay(
             ["--scene", "AdsDemo", "--frames", "900", "--screenshot", Path.Combine(_folder, "end.png"), "--prefs", Path.Combine(_folder, "prefs.json"), "--online", "--memory-mb", "4096"],
-            ["sleep", "1", "mousemove", "640", "296", .. Enumerable.Repeat(press, 8).SelectMany(p => p),
+            ["sleep", "1", "mousemove", $"{(int)video.X}", $"{(int)video.Y}", .. Enumerable.Repeat(press, 8).SelectMany(p => p),
              "mousemove", $"{(int)skip.X}", $"{(int)skip.Y}", .. press],
             home: _folder);
 
@@ -61,4 +67,12 @@ public sealed class AdsWindowTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Where the headless layout puts an element of the demo scene in a window of <paramref name="screen"/> pixels.</summary>
+    private static ScreenRect ElementAt(string path, Vector2 screen)
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(AdsDemoScene.SceneName);
+        UiSystem.Of(driver.Scene).Layout(screen);
+        return driver.Find(path).GetComponent<UiRect>()!.RestRect;
+    }
 }

@@ -12,7 +12,7 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
     private readonly List<Action> _dueNow = [];
     private readonly WorkerQueue _worker = new();
     private readonly Lock _gate = new();
-    private readonly List<SimulatedBannerView> _banners = [];
+    private volatile SimulatedBannerView[] _banners = [];
     private volatile SimulatedFullScreenAd? _showing;
     private volatile bool _ready;
     private int _nextHouseAd;
@@ -23,11 +23,8 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
     /// <summary>Initialization has completed successfully.</summary>
     public bool IsReady => _ready;
 
-    /// <summary>Every banner view created, in creation order.</summary>
-    public IReadOnlyList<SimulatedBannerView> Banners
-    {
-        get { lock (_gate) return [.. _banners]; }
-    }
+    /// <summary>Every banner view created, in creation order (a snapshot: the program reads it each frame).</summary>
+    public IReadOnlyList<SimulatedBannerView> Banners => _banners;
 
     /// <summary>The full-screen ad on the screen, if any.</summary>
     public SimulatedFullScreenAd? Showing => _showing;
@@ -46,7 +43,7 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
     public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
     {
         var banner = new SimulatedBannerView(this, adUnitId, size, position, NextHouseAd());
-        lock (_gate) _banners.Add(banner);
+        lock (_gate) _banners = [.. _banners, banner];
         return banner;
     }
 
