@@ -24,8 +24,8 @@ internal sealed class AdPainter(TextPainter text)
             for (var i = 0; i < banners.Count; i++)
                 if (banners[i] is { IsVisible: true } banner) _art.Draw(banner.Art, AdLayout.Banner(banner.Size, banner.Position, screen), banner.IsTestAd, scale, realTime);
         }
-        if (overlay.Video is { BannerShown: not null } banners)
-            _art.Draw(banners.BannerArt, AdLayout.VideoBanner(banners.BannerPosition, screen), false, scale, realTime);
+        if (overlay.Video is { BannerShown: not null } slot)
+            _art.Draw(slot.BannerArt, AdLayout.VideoBanner(slot.BannerPosition, screen), false, scale, realTime);
 
         if (overlay.Video?.Showing is { } show) DrawVideo(show, screen, scale, realTime);
         else if (overlay.Primary?.Showing is { } interstitial) DrawInterstitial(interstitial, screen, scale, realTime);
