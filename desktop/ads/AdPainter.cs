@@ -25,7 +25,7 @@ internal sealed class AdPainter(TextPainter text)
                 if (banners[i] is { IsVisible: true } banner) _art.Draw(banner.Art, AdLayout.Banner(banner.Size, banner.Position, screen), banner.IsTestAd, scale, realTime);
         }
         if (overlay.Video is { BannerShown: not null } slot)
-            _art.Draw(slot.BannerArt, AdLayout.VideoBanner(slot.BannerPosition, screen), false, scale, realTime);
+            _art.Draw(slot.BannerArt, AdLayout.VideoBanner(slot.BannerPosition, screen), slot.IsTestMode, scale, realTime);
 
         if (overlay.Video?.Showing is { } show) DrawVideo(show, screen, scale, realTime);
         else if (overlay.Primary?.Showing is { } interstitial) DrawInterstitial(interstitial, screen, scale, realTime);

@@ -88,12 +88,13 @@ public class AdsSetupTests
     [Fact]
     public void Test_mode_requests_the_sample_units_except_for_the_interstitial()
     {
-        var ads = new AdsFixture(configure: m => m.enableTestMode = true).Settle();
+        var ads = new AdsFixture(configure: m => (m.enableTestMode, m.testAds) = (true, true)).Settle();
 
         Assert.All(ads.Primary.Banners, banner => Assert.Equal(SampleAdUnits.Banner, banner.AdUnitId));
         Assert.Equal(3, ads.Primary.Banners.Count);
         Assert.Equal(SampleAdUnits.Rewarded, ads.Ads.CashrewardedID);
         Assert.Equal(AdSettings.InterstitialUnit, Assert.IsType<SimulatedInterstitial>(ads.Ads.interstitialMain).AdUnitId);
+        Assert.True(ads.Video.IsTestMode);
     }
 
     [Theory]

@@ -15,7 +15,6 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     private readonly DueQueue _due = new();
     private readonly List<Action> _dueNow = [];
     private readonly HashSet<string> _loaded = [];
-    private bool _testMode;
     private string? _bannerLoaded;
     private int _nextHouseAd;
 
@@ -23,6 +22,9 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     public AdBehaviour Behaviour { get; set; } = behaviour;
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Initialized in test mode: every placement fills and is drawn as a test ad.</summary>
+    public bool IsTestMode { get; private set; }
 
     /// <summary>The game identifier the network was initialized with.</summary>
     public string? GameId { get; private set; }
@@ -58,7 +60,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
                 return;
             }
             GameId = gameId;
-            _testMode = testMode;
+            IsTestMode = testMode;
             IsInitialized = true;
             listener.OnInitializationComplete();
         });
@@ -98,7 +100,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
                 return;
             }
             _loaded.Remove(placementId);
-            Showing = new VideoShow(placementId, listener, _due.Now, behaviour.VideoSeconds, _testMode, NextHouseAd());
+            Showing = new VideoShow(placementId, listener, _due.Now, behaviour.VideoSeconds, IsTestMode, NextHouseAd());
             Showing.Advance(_due.Now);
             listener.OnShowStart(placementId);
         });
@@ -171,7 +173,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     private (LoadError? Error, string Message) LoadRefusal(AdBehaviour behaviour, string placementId) =>
         !IsInitialized ? (LoadError.INITIALIZE_FAILED, "the network is not initialized")
         : string.IsNullOrEmpty(placementId) ? (LoadError.INVALID_ARGUMENT, "no placement named")
-        : _testMode ? (null, "")
+        : IsTestMode ? (null, "")
         : behaviour.LoadFails ? (LoadError.INTERNAL_ERROR, "internal error")
         : !behaviour.Fill ? (LoadError.NO_FILL, $"no fill for placement {placementId}")
         : (null, "");
