@@ -1,3 +1,4 @@
+using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Audio;
@@ -30,7 +31,8 @@ internal sealed class MenuFixture
 
     public Modeselection Modes => Driver.Find("Menu/Mode").GetComponent<Modeselection>()!;
 
-    public RecordingAdsManager Ads => Driver.Find("Ads").GetComponent<RecordingAdsManager>()!;
+    /// <summary>The shared ad manager, which the fixture scene makes a recording one.</summary>
+    public RecordingAdsManager Ads => (RecordingAdsManager)AdsManager.Instance!;
 
     public float MusicVolume => Driver.Find("Menu/Music").GetComponent<AudioSource>()!.Volume;
 
