@@ -9,6 +9,8 @@ public static class SceneCatalog
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Add(Game.State.SceneNames.Mainmenu, Menu.MenuScene.BuildMainmenu);
+        scenes.Add(Game.State.SceneNames.Levelselection, Menu.MenuScene.BuildLevelselection);
         // Development scenes (chosen with the program's start-scene option).
         scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
         scenes.Add(City.CityTourScene.SceneName, City.CityTourScene.Build);
