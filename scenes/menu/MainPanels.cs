@@ -38,20 +38,22 @@ internal static class MainPanels
         return screen;
     }
 
-    /// <summary>The main panel: play, settings, exit and the three links.</summary>
+    /// <summary>The main panel: the title on a plate of its own, then play, settings, exit and the three links.</summary>
     public static SceneObject Main(SceneObject canvas, Mainmenu menu)
     {
         var screen = UiKit.Fill(canvas, "Main");
-        TitleArt(screen, new Vector2(0, 225), 0.8f);
-        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(560, 380), new Vector2(0, -110));
+        var plate = UiKit.Element(screen, "TitlePlate", Centre, new Vector2(0, 240), new Vector2(640, 200));
+        plate.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = UiKit.PanelRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
+        TitleArt(plate, Vector2.Zero, 0.8f);
+        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 380), new Vector2(0, -110));
         var top = new Vector2(0.5f, 1);
-        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, top, new Vector2(0, -62), new Vector2(400, 72));
-        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.SteeringWheel, menu.setting, top, new Vector2(0, -150), new Vector2(400, 64));
-        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, top, new Vector2(0, -228), new Vector2(400, 64)).EscapeKey = true;
-        var small = new Vector2(164, 52);
-        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Bottom, new Vector2(-176, 48), small);
-        UiKit.SecondaryButton(panel, "MoreGames", "MORE", UiIcon.Play, menu.moregames, Bottom, new Vector2(0, 48), small);
-        UiKit.SecondaryButton(panel, "RateUs", "RATE", UiIcon.Check, menu.rateus, Bottom, new Vector2(176, 48), small);
+        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, top, new Vector2(0, -62), new Vector2(420, 72));
+        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.SteeringWheel, menu.setting, top, new Vector2(0, -150), new Vector2(420, 64));
+        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, top, new Vector2(0, -228), new Vector2(420, 64)).EscapeKey = true;
+        var small = new Vector2(206, 56);
+        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Bottom, new Vector2(-218, 48), small);
+        UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Play, menu.moregames, Bottom, new Vector2(0, 48), small);
+        UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Check, menu.rateus, Bottom, new Vector2(218, 48), small);
         return screen;
     }
 
