@@ -24,12 +24,12 @@ internal static class GarageStand
         stand.SetPose(place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
 
         var eye = scene.CreateObject("GarageCamera", stand);
-        eye.LocalPosition = new Vector3(0, 2.1f, 5.2f);
+        eye.LocalPosition = new Vector3(0, 2.3f, 6.4f);
         var camera = eye.AddComponent<Camera>();
         camera.Depth = 1;
         camera.FieldOfView = 45;
         camera.Far = 600;
-        eye.LocalRotation = Camera.LookRotation(new Vector3(0, 0.75f, 0) - eye.LocalPosition, Vector3.UnitY);
+        eye.LocalRotation = Camera.LookRotation(new Vector3(0, 0.55f, 0) - eye.LocalPosition, Vector3.UnitY);
 
         var turntable = scene.CreateObject("Turntable", stand);
         turntable.AddComponent(new Turntable { DegreesPerSecond = 18 });

@@ -63,7 +63,7 @@ internal static class MainPanels
     /// </summary>
     public static SceneObject Settings(SceneObject canvas, Mainmenu menu)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(680, 560));
+        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 560));
         var top = new Vector2(0.5f, 1);
         var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, top, new Vector2(0, -120));
         var effects = UiKit.SwitchPair(panel, "Effects", "SOUND", UiIcon.Speaker, menu.soundon, menu.soundof, top, new Vector2(0, -200));
@@ -77,12 +77,12 @@ internal static class MainPanels
         foreach (var picture in menu.musicimag) picture.SetActive(true);
 
         UiKit.Text(panel, "Controls", top, new Vector2(0, -272), new Vector2(560, 36), "CONTROLS", TextStyle.Small.WithColor(UiPalette.Title));
-        var size = new Vector2(190, 64);
+        var size = new Vector2(212, 64);
         var schemes = new[]
         {
-            UiKit.SecondaryButton(panel, "Steering", "WHEEL", UiIcon.SteeringWheel, menu.Steering, top, new Vector2(-205, -330), size),
+            UiKit.SecondaryButton(panel, "Steering", "WHEEL", UiIcon.SteeringWheel, menu.Steering, top, new Vector2(-222, -330), size),
             UiKit.SecondaryButton(panel, "Touch", "BUTTONS", UiIcon.Hand, menu.Touch, top, new Vector2(0, -330), size),
-            UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, menu.leftright, top, new Vector2(205, -330), size),
+            UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, menu.leftright, top, new Vector2(222, -330), size),
         };
         menu.conrols = [.. schemes.Select(s => s.Owner)];
         menu.image = [.. schemes.Select(s => UiKit.SelectedMark(s.Owner))];
