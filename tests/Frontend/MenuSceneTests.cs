@@ -63,6 +63,30 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Saved_values_no_reader_knows_change_nothing_and_break_no_panel()
+    {
+        var driver = Menu(new Dictionary<string, int>
+        {
+            [Keys.Sound] = 7, [Keys.SoundEffects] = -3, [Keys.Control] = 99, [Keys.TotalCash] = -50,
+            [Keys.Level(0)] = 5, [Keys.Vehicle(1)] = 3, [Keys.UnlockAllCars] = 9, [Keys.PlayerIndex] = 77,
+        });
+
+        driver.Click("Menu/Main/Panel/Settings").Click("Menu/Settings/Panel/Back");
+        driver.Click("Menu/Main/Panel/Play").Click("Menu/Mode/Panel/Career").Step();
+        driver.Click("Menu/Garage/BtnRight").Click("Menu/Garage/Bottom/Buy").Step();
+        Assert.True(Shown(driver, "Menu/LowCoins"));
+        driver.Click("Menu/LowCoins/Panel/Ok").Click("Menu/Garage/Bottom/BuyAll").Step();
+        Assert.True(Shown(driver, "Menu/LowCoinsAll"));
+        driver.Click("Menu/LowCoinsAll/Panel/Ok").Click("Menu/Garage/BtnLeft").Click("Menu/Garage/Bottom/Select").Step();
+
+        Assert.True(Shown(driver, "Menu/Levels"));
+        Assert.False(Shown(driver, "Menu/Levels/Panel/Level2/Open"));
+        Assert.Equal("-50", driver.Find("Menu/Garage/Top/Coins").GetComponent<UiText>()!.Text);
+        Assert.Equal(3, driver.Store.Read(Keys.Vehicle(1)));
+        Assert.Empty(driver.Faults);
+    }
+
+    [Fact]
     public void A_completed_level_opens_the_button_of_the_next_and_the_first_is_open_from_the_start()
     {
         var driver = Menu(new Dictionary<string, int> { [Keys.Level(0)] = 1 });
