@@ -71,7 +71,7 @@ public static class UiKit
     public static (SceneObject Popup, SceneObject Panel) Popup(SceneObject canvas, string name, string title, Vector2 size)
     {
         var popup = Fill(canvas, name);
-        popup.AddComponent(new UiImage { Color = Rgba.Hex(0x0B1222).WithAlpha(110) });
+        popup.AddComponent(new UiImage { Color = Rgba.Hex(0x0B1222).WithAlpha(110), Modal = true });
         return (popup, Panel(popup, "Panel", title, size));
     }
 
@@ -79,6 +79,7 @@ public static class UiKit
     public static Button PrimaryButton(SceneObject parent, string name, string label, UiIcon icon, Action operation, Vector2 anchor, Vector2 position, Vector2? size = null)
     {
         var button = MakeButton(parent, name, label, icon, ButtonLook.Primary, UiPalette.Ink, anchor, position, size ?? ButtonSize);
+        button.EnterKey = true;
         button.Bind(operation);
         return button;
     }
