@@ -26,7 +26,8 @@ internal static class MainPanels
     public static SceneObject LoadingScreen(SceneObject canvas, string name, string caption, float seconds)
     {
         var screen = UiKit.Fill(canvas, name);
-        screen.AddComponent(new UiImage { Color = UiPalette.Navy });
+        // Modal: nothing under a loading screen takes the pointer, Esc or Enter.
+        screen.AddComponent(new UiImage { Color = UiPalette.Navy, Modal = true });
         TitleArt(screen, new Vector2(0, 90), 1f);
         UiKit.Text(screen, "Caption", Centre, new Vector2(0, -90), new Vector2(700, 40), caption, TextStyle.Body);
         var track = UiKit.Element(screen, "Bar", Centre, new Vector2(0, -150), new Vector2(640, 26));

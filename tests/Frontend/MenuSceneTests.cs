@@ -17,15 +17,7 @@ public sealed class MenuSceneTests
         return driver.AdvanceReal(Loading.SplashSeconds + 0.1);
     }
 
-    // As the host does: keys reach the UI before the frame.
-    private static void Press(GameDriver driver, Key key)
-    {
-        driver.Engine.Input.SetKey(key, true);
-        UiSystem.Of(driver.Scene).Update(driver.Engine.Input);
-        driver.Step();
-        driver.Engine.Input.SetKey(key, false);
-        driver.Step();
-    }
+    private static void Press(GameDriver driver, Key key) => driver.Tap(key).Step();
 
     private static bool Shown(GameDriver driver, string path) => driver.Find(path).ActiveInHierarchy;
 
@@ -60,6 +52,25 @@ public sealed class MenuSceneTests
         driver.Click("Menu/Main/Panel/Exit").Click("Menu/Exit/Panel/Yes");
         Assert.Equal(1, driver.Recorded.QuitRequests);
         Assert.Empty(driver.Faults);
+    }
+
+    [Fact]
+    public void Enter_presses_the_shown_primary_button_and_no_key_reaches_under_the_loading_screen()
+    {
+        var driver = Menu();
+
+        Press(driver, Key.Enter);
+        Assert.True(Shown(driver, "Menu/Mode"));
+        Press(driver, Key.Enter);
+        Assert.True(Shown(driver, "Menu/Garage"));
+        Press(driver, Key.Enter);
+        Assert.True(Shown(driver, "Menu/Levels"));
+
+        driver.Click("Menu/Levels/Panel/Level1").Step();
+        Press(driver, Key.Escape);
+        Press(driver, Key.Enter);
+        Assert.True(Shown(driver, "Menu/Levels") && Shown(driver, "Menu/Loading"));
+        Assert.Equal(0, driver.Recorded.QuitRequests);
     }
 
     [Fact]
