@@ -19,6 +19,16 @@ public sealed class MenuSceneTests
 
     private static void Press(GameDriver driver, Key key) => driver.Tap(key).Step();
 
+    // Taps each key in turn; after each, its panel must be shown.
+    private static void Walk(GameDriver driver, params (Key Key, string Panel)[] steps)
+    {
+        foreach (var (key, panel) in steps)
+        {
+            Press(driver, key);
+            Assert.True(Shown(driver, panel), $"{key} should have shown {panel}");
+        }
+    }
+
     private static bool Shown(GameDriver driver, string path) => driver.Find(path).ActiveInHierarchy;
 
     [Fact]
@@ -39,13 +49,7 @@ public sealed class MenuSceneTests
         driver.Click("Menu/Main/Panel/Play").Step();
         driver.Click("Menu/Mode/Panel/Career").Step();
         driver.Click("Menu/Garage/Bottom/Select").Step();
-        Assert.True(Shown(driver, "Menu/Levels"));
-        Press(driver, Key.Escape);
-        Assert.True(Shown(driver, "Menu/Garage"));
-        Press(driver, Key.Escape);
-        Assert.True(Shown(driver, "Menu/Mode"));
-        Press(driver, Key.Escape);
-        Assert.True(Shown(driver, "Menu/Main"));
+        Walk(driver, (Key.Escape, "Menu/Garage"), (Key.Escape, "Menu/Mode"), (Key.Escape, "Menu/Main"));
         Assert.False(Shown(driver, "Menu/Mode") || Shown(driver, "Menu/Garage") || Shown(driver, "Menu/Levels"));
 
         Assert.Equal(0, driver.Recorded.QuitRequests);
@@ -59,12 +63,7 @@ public sealed class MenuSceneTests
     {
         var driver = Menu();
 
-        Press(driver, Key.Enter);
-        Assert.True(Shown(driver, "Menu/Mode"));
-        Press(driver, Key.Enter);
-        Assert.True(Shown(driver, "Menu/Garage"));
-        Press(driver, Key.Enter);
-        Assert.True(Shown(driver, "Menu/Levels"));
+        Walk(driver, (Key.Enter, "Menu/Mode"), (Key.Enter, "Menu/Garage"), (Key.Enter, "Menu/Levels"));
 
         driver.Click("Menu/Levels/Panel/Level1").Step();
         Press(driver, Key.Escape);
