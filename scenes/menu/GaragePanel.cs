@@ -15,9 +15,6 @@ internal static class GaragePanel
     /// <summary>Coins each vehicle costs, by vehicle index.</summary>
     public static readonly int[] Prices = [0, 4000, 8000];
 
-    private static readonly Vector2 Left = new(0, 0.5f);
-    private static readonly Vector2 Right = new(1, 0.5f);
-
     /// <summary>Builds the garage panel (off) on <paramref name="canvas"/> with its <see cref="Garage"/>, wired to <paramref name="models"/>.</summary>
     public static Garage Build(SceneObject canvas, SceneObject[] models)
     {
@@ -27,25 +24,25 @@ internal static class GaragePanel
         garage.Vehicle = models;
         garage.VehiclePrice = [.. Prices];
 
-        var top = Bar(screen, "Top", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(1180, 84));
-        UiKit.Text(top, "Title", Left, new Vector2(150, 0), new Vector2(260, 60), "GARAGE", TextStyle.Title);
-        Icon(top, "CoinIcon", UiIcon.Coin, Right, new Vector2(-250, 0), 40);
-        garage.totalCoins = UiKit.Text(top, "Coins", Right, new Vector2(-130, 0), new Vector2(180, 50), "0", TextStyle.ButtonLabel.WithColor(UiPalette.Title), TextAnchor.MiddleLeft);
+        var top = Bar(screen, "Top", Anchor.Top, new Vector2(0, -54), new Vector2(1180, 84));
+        UiKit.Text(top, "Title", Anchor.Left, new Vector2(150, 0), new Vector2(260, 60), "GARAGE", TextStyle.Title);
+        Icon(top, "CoinIcon", UiIcon.Coin, Anchor.Right, new Vector2(-250, 0), 40);
+        garage.totalCoins = UiKit.Text(top, "Coins", Anchor.Right, new Vector2(-130, 0), new Vector2(180, 50), "0", TextStyle.ButtonLabel.WithColor(UiPalette.Title), TextAnchor.MiddleLeft);
 
         var arrow = new Vector2(88, 88);
-        garage.BtnLeft = UiKit.SecondaryButton(screen, "BtnLeft", "", UiIcon.ArrowLeft, garage.Left, Left, new Vector2(100, 20), arrow).Owner;
-        garage.BtnRight = UiKit.SecondaryButton(screen, "BtnRight", "", UiIcon.ArrowRight, garage.Right, Right, new Vector2(-100, 20), arrow).Owner;
+        garage.BtnLeft = UiKit.SecondaryButton(screen, "BtnLeft", "", UiIcon.ArrowLeft, garage.Left, Anchor.Left, new Vector2(100, 20), arrow).Owner;
+        garage.BtnRight = UiKit.SecondaryButton(screen, "BtnRight", "", UiIcon.ArrowRight, garage.Right, Anchor.Right, new Vector2(-100, 20), arrow).Owner;
         garage.BtnLeft.SetActive(false);
 
-        var bottom = Bar(screen, "Bottom", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1180, 110));
-        UiKit.SecondaryButton(bottom, "Back", "BACK", UiIcon.ArrowLeft, garage.Back, Left, new Vector2(110, 0), new Vector2(190, 64)).EscapeKey = true;
-        garage.lockimage = Icon(bottom, "Lock", UiIcon.Lock, Left, new Vector2(265, 0), 40);
-        Icon(bottom, "PriceIcon", UiIcon.Coin, Left, new Vector2(320, 0), 36);
-        garage.price = UiKit.Text(bottom, "Price", Left, new Vector2(420, 0), new Vector2(150, 50), "0", TextStyle.ButtonLabel.WithColor(UiPalette.Title), TextAnchor.MiddleLeft);
+        var bottom = Bar(screen, "Bottom", Anchor.Bottom, new Vector2(0, 70), new Vector2(1180, 110));
+        UiKit.SecondaryButton(bottom, "Back", "BACK", UiIcon.ArrowLeft, garage.Back, Anchor.Left, new Vector2(110, 0), new Vector2(190, 64)).EscapeKey = true;
+        garage.lockimage = Icon(bottom, "Lock", UiIcon.Lock, Anchor.Left, new Vector2(265, 0), 40);
+        Icon(bottom, "PriceIcon", UiIcon.Coin, Anchor.Left, new Vector2(320, 0), 36);
+        garage.price = UiKit.Text(bottom, "Price", Anchor.Left, new Vector2(420, 0), new Vector2(150, 50), "0", TextStyle.ButtonLabel.WithColor(UiPalette.Title), TextAnchor.MiddleLeft);
         var action = new Vector2(240, 72);
-        garage.buyButton = UiKit.PrimaryButton(bottom, "Buy", "BUY", UiIcon.Coin, garage.Buy, Centre, new Vector2(140, 0), action).Owner;
-        garage.selectButton = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, garage.SelectVehicle, Centre, new Vector2(140, 0), action).Owner;
-        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Right, new Vector2(-150, 0), new Vector2(250, 64)).Owner;
+        garage.buyButton = UiKit.PrimaryButton(bottom, "Buy", "BUY", UiIcon.Coin, garage.Buy, Anchor.Centre, new Vector2(140, 0), action).Owner;
+        garage.selectButton = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, garage.SelectVehicle, Anchor.Centre, new Vector2(140, 0), action).Owner;
+        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Anchor.Right, new Vector2(-150, 0), new Vector2(250, 64)).Owner;
         OwnedMark(buyAll);
         garage.Garagebutton = [buyAll];
 
@@ -58,8 +55,6 @@ internal static class GaragePanel
         screen.SetActive(false);
         return garage;
     }
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static SceneObject Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -80,8 +75,8 @@ internal static class GaragePanel
     {
         var mark = UiKit.Fill(button, Garage.OwnedMark);
         mark.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = UiKit.ButtonRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
-        Icon(mark, "Icon", UiIcon.Check, Left, new Vector2(36, 0), 30);
-        UiKit.Text(mark, "Label", Centre, new Vector2(18, 0), new Vector2(180, 50), "ALL OWNED", TextStyle.ButtonLabel);
+        Icon(mark, "Icon", UiIcon.Check, Anchor.Left, new Vector2(36, 0), 30);
+        UiKit.Text(mark, "Label", Anchor.Centre, new Vector2(18, 0), new Vector2(180, 50), "ALL OWNED", TextStyle.ButtonLabel);
         mark.SetActive(false);
     }
 
@@ -89,9 +84,9 @@ internal static class GaragePanel
     private static SceneObject Popup(SceneObject canvas, string name, string title, string body, Action? ok)
     {
         var (popup, panel) = UiKit.Popup(canvas, name, title, new Vector2(600, 300));
-        UiKit.Text(panel, "Body", Centre, new Vector2(0, 10), new Vector2(520, 70), body, TextStyle.Body);
+        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 10), new Vector2(520, 70), body, TextStyle.Body);
         ok ??= popup.AddComponent<PopupCloser>().close;
-        UiKit.PrimaryButton(panel, "Ok", "OK", UiIcon.Check, ok, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(220, 64)).EscapeKey = true;
+        UiKit.PrimaryButton(panel, "Ok", "OK", UiIcon.Check, ok, Anchor.Bottom, new Vector2(0, 60), new Vector2(220, 64)).EscapeKey = true;
         popup.SetActive(false);
         return popup;
     }

@@ -16,7 +16,6 @@ internal static class LevelPanel
 {
     public const int LevelCount = 10;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(150, 120);
 
     /// <summary>Builds the level panel (off) on <paramref name="canvas"/>, with their <see cref="Levelselection"/>.</summary>
@@ -37,7 +36,7 @@ internal static class LevelPanel
             if (level > 0) lockable[level - 1] = button;
         }
         levels.levelbutton = lockable;
-        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, levels.BACK, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(220, 64)).EscapeKey = true;
+        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, levels.BACK, Anchor.Bottom, new Vector2(0, 52), new Vector2(220, 64)).EscapeKey = true;
         screen.SetActive(false);
         return levels;
     }
@@ -53,7 +52,7 @@ internal static class LevelPanel
     private static SceneObject LevelButton(SceneObject panel, int level, Levelselection levels, Vector2 position)
     {
         var number = (level + 1).ToString(CultureInfo.InvariantCulture);
-        var element = UiKit.Element(panel, "Level" + number, Centre, position, ButtonSize);
+        var element = UiKit.Element(panel, "Level" + number, Anchor.Centre, position, ButtonSize);
         element.AddComponent(new UiImage { CornerRadius = UiKit.ButtonRadius, BorderWidth = 2, BorderColor = UiPalette.ButtonBorder });
         var button = element.AddComponent(new Button { Look = ButtonLook.Secondary });
         button.Bind(() => levels.Selectlevel(level));
@@ -61,14 +60,14 @@ internal static class LevelPanel
         button.Interactable = open;
 
         var locked = UiKit.Fill(element, "Locked");
-        var padlock = UiKit.Element(locked, "Lock", Centre, new Vector2(0, 16), new Vector2(44, 44));
+        var padlock = UiKit.Element(locked, "Lock", Anchor.Centre, new Vector2(0, 16), new Vector2(44, 44));
         padlock.AddComponent(new UiImage { Icon = UiIcon.Lock, Color = UiPalette.Text, RaycastTarget = false });
-        UiKit.Text(locked, "Caption", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(140, 30), "LEVEL " + number, TextStyle.Small);
+        UiKit.Text(locked, "Caption", Anchor.Bottom, new Vector2(0, 24), new Vector2(140, 30), "LEVEL " + number, TextStyle.Small);
         locked.SetActive(!open);
 
         var unlocked = UiKit.Fill(element, "Open");
-        UiKit.Text(unlocked, "Number", Centre, new Vector2(0, 14), new Vector2(140, 60), number, TextStyle.Title);
-        UiKit.Text(unlocked, "Caption", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(140, 30), "LEVEL", TextStyle.Small);
+        UiKit.Text(unlocked, "Number", Anchor.Centre, new Vector2(0, 14), new Vector2(140, 60), number, TextStyle.Title);
+        UiKit.Text(unlocked, "Caption", Anchor.Bottom, new Vector2(0, 24), new Vector2(140, 30), "LEVEL", TextStyle.Small);
         unlocked.SetActive(open);
         return element;
     }

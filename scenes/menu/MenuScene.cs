@@ -63,9 +63,9 @@ public static class MenuScene
         modes.modepanel = screen;
         modes.mainpanel = mainpanel;
         var panel = UiKit.Panel(screen, "Panel", "SELECT MODE", new Vector2(520, 340));
-        UiKit.Text(panel, "About", new Vector2(0.5f, 1), new Vector2(0, -105), new Vector2(440, 40), "Ten levels of passengers across the city.", TextStyle.Small);
-        UiKit.PrimaryButton(panel, "Career", "CAREER", UiIcon.Play, modes.Careermode, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(340, 72));
-        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, modes.back, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 64)).EscapeKey = true;
+        UiKit.Text(panel, "About", Anchor.Top, new Vector2(0, -105), new Vector2(440, 40), "Ten levels of passengers across the city.", TextStyle.Small);
+        UiKit.PrimaryButton(panel, "Career", "CAREER", UiIcon.Play, modes.Careermode, Anchor.Centre, new Vector2(0, -10), new Vector2(340, 72));
+        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, modes.back, Anchor.Bottom, new Vector2(0, 56), new Vector2(220, 64)).EscapeKey = true;
         screen.SetActive(false);
         return screen;
     }
