@@ -18,7 +18,10 @@ public sealed class Garage : Component
     /// <summary>Popups; element 1 is shown when a single purchase lacks coins.</summary>
     public SceneObject[] Panel = [];
 
-    /// <summary>Element 0 is the buy-all button. Its child named <see cref="OwnedMark"/>, where the scene has one, shows once both paid vehicles are owned.</summary>
+    /// <summary>
+    /// Element 0 is the buy-all button. Once both paid vehicles are owned it shows only its child named
+    /// <see cref="OwnedMark"/> (where the scene has one) in place of its offer.
+    /// </summary>
     public SceneObject[] Garagebutton = [];
 
     /// <summary>Display models, by vehicle index; exactly one is on after each refresh.</summary>
@@ -175,11 +178,12 @@ public sealed class Garage : Component
 
     private Button BuyAllButton => Garagebutton[0].GetComponent<Button>()!;
 
-    // Nothing left to buy together: the button stays, not interactive, marked as owned.
+    // Nothing left to buy together: the button stays, not interactive, showing only its owned mark.
     private void MarkBuyAllOwned()
     {
         BuyAllButton.Interactable = false;
-        Garagebutton[0].Find(OwnedMark)?.SetActive(true);
+        var button = Garagebutton[0];
+        for (var i = 0; i < button.ChildCount; i++) button.GetChild(i).SetActive(button.GetChild(i).Name == OwnedMark);
     }
 
     private void ShowCoins() => totalCoins.Text = Engine.Store.Read(Keys.TotalCash).ToString(CultureInfo.InvariantCulture);

@@ -70,11 +70,10 @@ internal static class GaragePanel
         return element;
     }
 
-    // Shown over the buy-all button once both paid vehicles are owned.
+    // Shown in place of the buy-all offer once both paid vehicles are owned.
     private static void OwnedMark(SceneObject button)
     {
         var mark = UiKit.Fill(button, Garage.OwnedMark);
-        mark.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = UiKit.ButtonRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         Icon(mark, "Icon", UiIcon.Check, Anchor.Left, new Vector2(36, 0), 30);
         UiKit.Text(mark, "Label", Anchor.Centre, new Vector2(18, 0), new Vector2(180, 50), "ALL OWNED", TextStyle.ButtonLabel);
         mark.SetActive(false);

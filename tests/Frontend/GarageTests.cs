@@ -15,7 +15,8 @@ public sealed class GarageTests
 
     private static bool Owns(MenuFixture menu, int vehicle) => menu.Driver.Store.Read(Keys.Vehicle(vehicle)) == 1;
 
-    private static bool BuyAllOffered(MenuFixture menu) => menu.Driver.Find("Menu/Garage/BuyAll").GetComponent<Button>()!.Interactable;
+    private static bool BuyAllOffered(MenuFixture menu) =>
+        menu.Driver.Find("Menu/Garage/BuyAll").GetComponent<Button>()!.Interactable && menu.On("Garage/BuyAll/Offer");
 
     private static void Browse(MenuFixture menu, int to)
     {
@@ -123,7 +124,7 @@ public sealed class GarageTests
         var menu = MenuFixture.Start(Saved(20000, 1, 2)).OpenGarage();
 
         Assert.False(BuyAllOffered(menu));
-        Assert.True(menu.On("Garage/BuyAll/Owned"));
+        Assert.True(menu.On("Garage/BuyAll/Owned") && !menu.On("Garage/BuyAll/Offer"));
         menu.Garage.Unlockallbuses();
 
         Assert.Equal(20000, menu.Driver.Store.Read(Keys.TotalCash));
