@@ -66,11 +66,13 @@ internal static class DesktopHost
         {
             var frame = 0;
             var captureNext = false;
+            var clicks = new ScriptedClicks(options.Clicks);
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                clicks.Step(engine);
                 Update(engine, ads, seconds);
 
                 BeginDrawing();

@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public int Frames { get; init; } = 30;
 
+    /// <summary>Object paths of buttons to press in turn, each once it is shown (development screenshots).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
     /// <summary>Level number to start the gameplay scene on; null: the game's own choice (level 0).</summary>
     public int? Level { get; init; }
 

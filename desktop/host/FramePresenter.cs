@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>Turns the engine's scene into one drawn frame: the 3D view (with world canvases), screen canvases, labels, then the ads.</summary>
+/// <summary>Turns the engine's scene into one drawn frame: the 3D view (with world canvases), screen canvases, the ads, then the immediate labels.</summary>
 internal sealed class FramePresenter : IDisposable
 {
     private readonly SceneRenderer _scene = new();
@@ -44,8 +44,9 @@ internal sealed class FramePresenter : IDisposable
         _current.Layout(new(width, height));
         _scene.Draw(scene, width, height, _drawWorldUi);
         _ui.DrawScreen(_current);
-        _ui.DrawLabels(engine.Gui);
         if (_ads is not null) _adPainter.Draw(_ads, new(width, height), engine.Clock.RealTime);
+        // Immediate labels are development readouts (frame rate, inspector): drawn last, so no banner hides them.
+        _ui.DrawLabels(engine.Gui);
     }
 
     public void Dispose()

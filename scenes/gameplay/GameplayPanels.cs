@@ -12,7 +12,7 @@ namespace Rickshaw.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayPanels
 {
-    private static readonly Vector2 Wide = new(270, 64);
+    private static readonly Vector2 Wide = new(240, 64);
 
     public static void Build(Scene scene, Gamemanager gm, StartFlow flow, int levelCount)
     {
@@ -46,22 +46,22 @@ internal static class GameplayPanels
 
     private static SceneObject Failure(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Failure", "MISSION FAILED", new Vector2(620, 420));
-        UiKit.Text(panel, "Body", Anchor.Top, new Vector2(0, -120), new Vector2(540, 70), "The passenger is still waiting. Try the ride again?", TextStyle.Body);
+        var (popup, panel) = UiKit.Popup(canvas, "Failure", "MISSION FAILED", new Vector2(540, 420));
+        UiKit.Text(panel, "Body", Anchor.Top, new Vector2(0, -120), new Vector2(480, 70), "The passenger is still waiting. Try the ride again?", TextStyle.Body);
         EndButtons(panel, gm, primaryRestart: true, top: -220);
         return popup;
     }
 
     private static SceneObject Completion(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(620, 450));
+        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(540, 450));
         var stars = UiKit.Element(panel, "stars", Anchor.Top, new Vector2(0, -112), new Vector2(240, 64));
         for (var i = 0; i < 3; i++)
             UiKit.Element(stars, $"Star{i}", Anchor.Centre, new Vector2((i - 1) * 76, i == 1 ? 6 : -4), new Vector2(i == 1 ? 64 : 52, i == 1 ? 64 : 52))
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
-        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(540, 30), "+1000 COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), "+1000 COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -222), new Vector2(300, 56));
         total.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 28, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         UiKit.Element(total, "Coin", Anchor.Left, new Vector2(34, 0), new Vector2(38, 38))
@@ -74,8 +74,9 @@ internal static class GameplayPanels
     /// <summary>The four ways on from the end of a level, two by two: next and restart, then levels and home.</summary>
     private static void EndButtons(SceneObject panel, Gamemanager gm, bool primaryRestart, float top)
     {
-        var left = new Vector2(-142, top);
-        var right = new Vector2(142, top);
+        // Narrow enough that the large banner at the bottom left, shown with these panels, stays clear of them.
+        var left = new Vector2(-126, top);
+        var right = new Vector2(126, top);
         if (primaryRestart)
         {
             UiKit.PrimaryButton(panel, "Restart", "RESTART", UiIcon.Retry, gm.restart, Anchor.Top, left, Wide);

@@ -19,6 +19,7 @@ internal static class GaragePanel
     public static Garage Build(SceneObject canvas, SceneObject[] models)
     {
         var screen = UiKit.Fill(canvas, "Garage");
+        UiKit.FitBelowBanner(screen);
         var garage = screen.AddComponent<Garage>();
         garage.garagepanel = screen;
         garage.Vehicle = models;

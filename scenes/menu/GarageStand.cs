@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Components;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
@@ -10,7 +11,7 @@ namespace Rickshaw.Scenes.Menu;
 
 /// <summary>
 /// The garage's display: the three vehicles, the same models as driven, parked still on a slowly turning stand
-/// by the main road, with a camera of its own that takes over from the menu camera while the stand is shown.
+/// by the main road before a running chevron sign, with a camera of its own that takes over from the menu camera while the stand is shown.
 /// </summary>
 internal static class GarageStand
 {
@@ -32,12 +33,14 @@ internal static class GarageStand
         eye.LocalRotation = Camera.LookRotation(new Vector3(0, 0.55f, 0) - eye.LocalPosition, Vector3.UnitY);
 
         var turntable = scene.CreateObject("Turntable", stand);
-        turntable.AddComponent(new Turntable { DegreesPerSecond = 18 });
+        turntable.AddComponent(new Rotator { speed = 18, ForwardY = true });
         var disc = new MeshBuilder()
             .AddCylinder(Matrix4x4.CreateTranslation(0, 0.06f, 0), 2.1f, 0.12f, 40, Plinth)
             .AddCylinder(Matrix4x4.CreateTranslation(0, 0.03f, 0), 2.2f, 0.06f, 40, Rim)
             .Build();
         turntable.AddComponent<MeshRenderer>().Mesh = disc;
+
+        Ticker(scene, stand);
 
         var models = new SceneObject[3];
         for (var i = 0; i < models.Length; i++)
@@ -52,6 +55,18 @@ internal static class GarageStand
         }
         stand.SetActive(false);
         return (stand, models);
+    }
+
+    // A lit strip of saffron chevrons behind the stand, running sideways like a showroom sign.
+    private static void Ticker(Scene scene, SceneObject stand)
+    {
+        var chevrons = new Texture(64, 32, (x, y) => (x + Math.Abs(y - 16)) % 32 < 12 ? Rim : Plinth, TextureWrap.Repeat, TextureFilter.Bilinear);
+        var board = scene.CreateObject("Ticker", stand);
+        board.LocalPosition = new Vector3(0, 1.25f, -3.4f);
+        // The plane faces up; stood on its edge it faces the garage camera.
+        board.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        board.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(9, 0.5f, new Vector2(9, 1)), SharedMaterial = new Material(Rgba.White, chevrons) { Name = "ticker", Unlit = true } });
+        board.AddComponent<rotaionimage>().scrollSpeed = 0.5f;
     }
 
     // A display model: held still by physics, no driver, no engine note.

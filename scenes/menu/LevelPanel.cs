@@ -22,6 +22,7 @@ internal static class LevelPanel
     public static Levelselection Build(SceneObject canvas, SceneObject garagepanel)
     {
         var screen = UiKit.Fill(canvas, "Levels");
+        UiKit.FitBelowBanner(screen);
         var levels = screen.AddComponent<Levelselection>();
         levels.levelpanel = screen;
         levels.garagepanel = garagepanel;

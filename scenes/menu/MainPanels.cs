@@ -26,8 +26,8 @@ internal static class MainPanels
         // Modal: nothing under a loading screen takes the pointer, Esc or Enter.
         screen.AddComponent(new UiImage { Color = UiPalette.Navy, Modal = true });
         TitleArt(screen, new Vector2(0, 90), 1f);
-        UiKit.Text(screen, "Caption", Anchor.Centre, new Vector2(0, -90), new Vector2(700, 40), caption, TextStyle.Body);
-        var track = UiKit.Element(screen, "Bar", Anchor.Centre, new Vector2(0, -150), new Vector2(640, 26));
+        UiKit.Text(screen, "Caption", Anchor.Centre, new Vector2(0, -90), new Vector2(520, 40), caption, TextStyle.Body);
+        var track = UiKit.Element(screen, "Bar", Anchor.Centre, new Vector2(0, -150), new Vector2(520, 26));
         track.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 13, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
         var fill = UiKit.Fill(track, "Fill", 4);
         fill.AddComponent(new UiImage { Color = UiPalette.Saffron, CornerRadius = 9, RaycastTarget = false });
@@ -40,17 +40,18 @@ internal static class MainPanels
     public static SceneObject Main(SceneObject canvas, Mainmenu menu)
     {
         var screen = UiKit.Fill(canvas, "Main");
-        var plate = UiKit.Element(screen, "TitlePlate", Anchor.Centre, new Vector2(0, 240), new Vector2(640, 200));
+        UiKit.FitBelowBanner(screen);
+        var plate = UiKit.Element(screen, "TitlePlate", Anchor.Centre, new Vector2(0, 210), new Vector2(640, 180));
         plate.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = UiKit.PanelRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
-        TitleArt(plate, Vector2.Zero, 0.8f);
-        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 380), new Vector2(0, -110));
-                UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(0, -62), new Vector2(420, 72));
-        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.Gear, menu.setting, Anchor.Top, new Vector2(0, -150), new Vector2(420, 64));
-        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, Anchor.Top, new Vector2(0, -228), new Vector2(420, 64)).EscapeKey = true;
+        TitleArt(plate, Vector2.Zero, 0.74f);
+        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 360), new Vector2(0, -120));
+        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(0, -56), new Vector2(420, 72));
+        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.Gear, menu.setting, Anchor.Top, new Vector2(0, -136), new Vector2(420, 64));
+        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, Anchor.Top, new Vector2(0, -212), new Vector2(420, 64)).EscapeKey = true;
         var small = new Vector2(206, 56);
-        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Anchor.Bottom, new Vector2(-218, 48), small);
-        UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Grid, menu.moregames, Anchor.Bottom, new Vector2(0, 48), small);
-        UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Star, menu.rateus, Anchor.Bottom, new Vector2(218, 48), small);
+        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Anchor.Bottom, new Vector2(-218, 44), small);
+        UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Grid, menu.moregames, Anchor.Bottom, new Vector2(0, 44), small);
+        UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Star, menu.rateus, Anchor.Bottom, new Vector2(218, 44), small);
         return screen;
     }
 
@@ -61,7 +62,7 @@ internal static class MainPanels
     public static SceneObject Settings(SceneObject canvas, Mainmenu menu)
     {
         var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 560));
-                var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, Anchor.Top, new Vector2(0, -120));
+        var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, Anchor.Top, new Vector2(0, -120));
         var effects = UiKit.SwitchPair(panel, "Effects", "SOUND", UiIcon.Speaker, menu.soundon, menu.soundof, Anchor.Top, new Vector2(0, -200));
         var musicRow = music.On.Owner.Parent!;
         var effectsRow = effects.On.Owner.Parent!;
@@ -90,7 +91,7 @@ internal static class MainPanels
     /// <summary>The exit confirmation: yes quits, no (and Esc) closes it.</summary>
     public static SceneObject Exit(SceneObject canvas, Mainmenu menu)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Exit", "EXIT GAME?", new Vector2(560, 300));
+        var (popup, panel) = UiKit.Popup(canvas, "Exit", "EXIT GAME?", new Vector2(540, 300));
         UiKit.Text(panel, "Question", Anchor.Centre, new Vector2(0, 10), new Vector2(480, 60), "Do you want to leave Rickshaw Rides?", TextStyle.Body);
         UiKit.PrimaryButton(panel, "Yes", "YES", UiIcon.Check, menu.yes, Anchor.Bottom, new Vector2(-125, 60), new Vector2(220, 64));
         UiKit.SecondaryButton(panel, "No", "NO", UiIcon.Close, menu.no, Anchor.Bottom, new Vector2(125, 60), new Vector2(220, 64)).EscapeKey = true;

@@ -4,6 +4,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.Common;
 using Rickshaw.Scenes.Ui;
 
 namespace Rickshaw.Scenes.Menu;
@@ -24,6 +25,7 @@ public static class MenuScene
     private static void Build(Scene scene, bool onLevels)
     {
         scene.CreateObject("AdsManager").AddComponent<AdsManager>();
+        FrameRateReadout.Add(scene);
         var music = MenuBackdrop.Build(scene);
         var (stand, models) = GarageStand.Build(scene, MenuBackdrop.StandPlace, MathF.PI * 0.5f);
 
@@ -59,6 +61,7 @@ public static class MenuScene
     private static SceneObject ModePanel(SceneObject canvas, SceneObject mainpanel)
     {
         var screen = UiKit.Fill(canvas, "Mode");
+        UiKit.FitBelowBanner(screen);
         var modes = screen.AddComponent<Modeselection>();
         modes.modepanel = screen;
         modes.mainpanel = mainpanel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.Components;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 
@@ -15,6 +16,12 @@ public static class UiKit
     public const float ButtonRadius = 14;
     public static readonly Vector2 ButtonSize = new(300, 64);
 
+    /// <summary>
+    /// The top of the part of a screen its panels keep to, as a fraction of the screen's height: the band above stays
+    /// free for the small banner at the top edge (60 units high at the 1280×720 reference, so at least 72 units with a
+    /// gap at every window shape, more on taller windows).
+    /// </summary>
+    public const float BelowBannerTop = 0.9f;
 
     /// <summary>An overlay canvas; a higher <paramref name="sortOrder"/> draws on top.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder, SceneObject? parent = null)
@@ -70,7 +77,36 @@ public static class UiKit
     {
         var popup = Fill(canvas, name);
         popup.AddComponent(new UiImage { Color = Rgba.Hex(0x0B1222).WithAlpha(110), Modal = true });
-        return (popup, Panel(popup, "Panel", title, size));
+        var panel = Panel(popup, "Panel", title, size);
+        CentreBelowBanner(panel, size);
+        return (popup, panel);
+    }
+
+    /// <summary>
+    /// Fits a full-screen element to the part of its parent under the banner band (<see cref="BelowBannerTop"/>), its
+    /// sides mirrored by an anchor fitter so what is centred in it stays centred at any window size.
+    /// </summary>
+    public static canvas FitBelowBanner(SceneObject screen)
+    {
+        var fit = SceneEditor.Attach<canvas>(screen);
+        fit.symmetricalXMode = true;
+        fit.yAnchorMax = BelowBannerTop;
+        return fit;
+    }
+
+    /// <summary>Keeps an element of <paramref name="size"/> centred in the part of its parent under the banner band.</summary>
+    public static canvas CentreBelowBanner(SceneObject element, Vector2 size)
+    {
+        // The fitter's reset stretches the element over its parent; its margin of −1 then leaves the offsets to us.
+        var fit = SceneEditor.Attach<canvas>(element);
+        fit.symmetricalXMode = true;
+        fit.xAnchorMin = 0.5f;
+        fit.yAnchorMin = BelowBannerTop / 2;
+        fit.yAnchorMax = BelowBannerTop / 2;
+        var rect = element.GetComponent<UiRect>()!;
+        rect.OffsetMin = -size / 2;
+        rect.OffsetMax = size / 2;
+        return fit;
     }
 
     /// <summary>The main action of a screen: saffron, dark icon and label; Enter presses it while it is the topmost shown.</summary>
