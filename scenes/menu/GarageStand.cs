@@ -67,6 +67,13 @@ internal static class GarageStand
         board.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         board.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(9, 0.5f, new Vector2(9, 1)), SharedMaterial = new Material(Rgba.White, chevrons) { Name = "ticker", Unlit = true } });
         board.AddComponent<rotaionimage>().scrollSpeed = 0.5f;
+        // Its frame on two posts, standing on the ground behind the stand.
+        var frame = new MeshBuilder()
+            .AddBox(Matrix4x4.CreateTranslation(0, 1.25f, -3.46f), new Vector3(9.3f, 0.72f, 0.08f), Plinth)
+            .AddCylinder(Matrix4x4.CreateTranslation(-4.5f, 0.45f, -3.52f), 0.06f, 0.9f, 10, Plinth)
+            .AddCylinder(Matrix4x4.CreateTranslation(4.5f, 0.45f, -3.52f), 0.06f, 0.9f, 10, Plinth)
+            .Build();
+        scene.CreateObject("TickerFrame", stand).AddComponent<MeshRenderer>().Mesh = frame;
     }
 
     // A display model: held still by physics, no driver, no engine note.

@@ -36,13 +36,22 @@ public sealed class BannerClearanceTests
 
     [Theory]
     [MemberData(nameof(MenuScreens))]
-    public void Menu_screens_leave_their_banners_clear(string screen, string[] clicks)
+    public void Menu_screens_leave_their_banners_clear_and_stay_centred_across(string screen, string[] clicks)
     {
         var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu).AdvanceReal(Loading.SplashSeconds + 0.1);
         foreach (var path in clicks) driver.Click(path).Step();
         Assert.True(driver.Find(screen).ActiveInHierarchy, $"{screen} should be shown");
         var banners = screen is "Menu/Exit" or "Menu/Loading" ? ShowGroup : MenuBanner;
         AssertClear(driver, screen, banners);
+        if (driver.Scene.Find(screen + "/Panel") is { } panel)
+        {
+            var ui = UiSystem.Of(driver.Scene);
+            foreach (var window in Windows)
+            {
+                ui.Layout(window);
+                Assert.Equal(window.X / 2, panel.GetComponent<UiRect>()!.ScreenRect.Center.X, 0.5f);
+            }
+        }
     }
 
     [Theory]
