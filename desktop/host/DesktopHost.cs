@@ -72,7 +72,7 @@ internal static class DesktopHost
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-                clicks.Step(engine);
+                clicks.Step(engine, ads);
                 Update(engine, ads, seconds);
 
                 BeginDrawing();

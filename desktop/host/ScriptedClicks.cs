@@ -1,3 +1,4 @@
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 
@@ -5,18 +6,31 @@ namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// Presses buttons named by object path, in order, each in the first frame it is shown and interactable (at most one
-/// a frame): a screenshot run reaches a panel the way a player would.
+/// a frame), and <see cref="CloseAd"/> closes the full-screen ad once one shows: a screenshot run reaches a panel the
+/// way a player would.
 /// </summary>
 internal sealed class ScriptedClicks(IEnumerable<string> paths)
 {
+    /// <summary>The step that presses a full-screen ad's CLOSE.</summary>
+    public const string CloseAd = "ad:close";
+
     private readonly Queue<string> _pending = new(paths);
 
-    /// <summary>Presses the next button if it is there to press; runs between frames, like a click from the pointer.</summary>
-    public void Step(Engine engine)
+    /// <summary>Takes the next step if it can be taken now; runs between frames, like a click from the pointer.</summary>
+    public void Step(Engine engine, AdOverlay ads)
     {
-        if (!_pending.TryPeek(out var path) || engine.Scenes.Active?.Find(path) is not { ActiveInHierarchy: true } target) return;
-        if (target.GetComponent<Button>() is not { Interactable: true } button) return;
+        if (!_pending.TryPeek(out var path)) return;
+        if (path == CloseAd)
+        {
+            if (ads.Primary?.Showing is null) return;
+            ads.Primary.CloseShowing();
+        }
+        else
+        {
+            if (engine.Scenes.Active?.Find(path) is not { ActiveInHierarchy: true } target) return;
+            if (target.GetComponent<Button>() is not { Interactable: true } button) return;
+            button.Click();
+        }
         _pending.Dequeue();
-        button.Click();
     }
 }

@@ -25,12 +25,13 @@ internal static class GarageStand
         stand.SetPose(place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
 
         var eye = scene.CreateObject("GarageCamera", stand);
-        eye.LocalPosition = new Vector3(0, 2.3f, 6.4f);
+        // Framed so the vehicle's canopy and the stand's front edge stay clear of the garage's top and bottom bars.
+        eye.LocalPosition = new Vector3(0, 2.4f, 7.1f);
         var camera = eye.AddComponent<Camera>();
         camera.Depth = 1;
         camera.FieldOfView = 45;
         camera.Far = 600;
-        eye.LocalRotation = Camera.LookRotation(new Vector3(0, 0.55f, 0) - eye.LocalPosition, Vector3.UnitY);
+        eye.LocalRotation = Camera.LookRotation(new Vector3(0, 0.8f, 0) - eye.LocalPosition, Vector3.UnitY);
 
         var turntable = scene.CreateObject("Turntable", stand);
         turntable.AddComponent(new Rotator { speed = 18, ForwardY = true });
