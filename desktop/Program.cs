@@ -29,7 +29,12 @@ public static class Program
         var online = new Option<bool>("--online") { Description = "tell the game the internet is reachable (default: the machine's network)" };
         var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
         var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
-        var clicks = new Option<string[]>("--click") { Description = "development, with --screenshot: press the button at this object path once it is shown, or ad:close the full-screen ad once it shows (repeat for a sequence)" };
+        var clicks = new Option<string[]>("--click") { Description = "development, with --screenshot: press the button at this object path once it is shown, ad:close closes the full-screen ad once it shows, wait:N lets N frames pass (repeat for a sequence)" };
+        clicks.Validators.Add(r =>
+        {
+            foreach (var step in r.GetValueOrDefault<string[]>() ?? [])
+                if (step.StartsWith(ScriptedClicks.WaitPrefix, StringComparison.Ordinal) && !uint.TryParse(step.AsSpan(ScriptedClicks.WaitPrefix.Length), out _)) r.AddError($"--click {step}: wait takes a whole number of frames");
+        });
         var storeStress = new Option<bool>("--store-stress") { Description = "development: no window; each input line saves a rising counter in a frame and prints what was saved" };
         var replay = new Option<string?>("--replay") { Description = "development: no window; plays a recorded drive file and prints whether every pose matches" };
         var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, clicks };

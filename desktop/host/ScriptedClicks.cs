@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
@@ -6,21 +7,30 @@ namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// Presses buttons named by object path, in order, each in the first frame it is shown and interactable (at most one
-/// a frame), and <see cref="CloseAd"/> closes the full-screen ad once one shows: a screenshot run reaches a panel the
-/// way a player would.
+/// a frame); <see cref="CloseAd"/> closes the full-screen ad once one shows and "wait:N" lets N frames pass: a
+/// screenshot run reaches a panel the way a player would.
 /// </summary>
 internal sealed class ScriptedClicks(IEnumerable<string> paths)
 {
     /// <summary>The step that presses a full-screen ad's CLOSE.</summary>
     public const string CloseAd = "ad:close";
 
+    /// <summary>The step "wait:N" lets N frames pass.</summary>
+    public const string WaitPrefix = "wait:";
+
     private readonly Queue<string> _pending = new(paths);
+    private uint _waited;
 
     /// <summary>Takes the next step if it can be taken now; runs between frames, like a click from the pointer.</summary>
     public void Step(Engine engine, AdOverlay ads)
     {
         if (!_pending.TryPeek(out var path)) return;
-        if (path == CloseAd)
+        if (path.StartsWith(WaitPrefix, StringComparison.Ordinal))
+        {
+            if (++_waited <= uint.Parse(path.AsSpan(WaitPrefix.Length), CultureInfo.InvariantCulture)) return;
+            _waited = 0;
+        }
+        else if (path == CloseAd)
         {
             if (ads.Primary?.Showing is null) return;
             ads.Primary.CloseShowing();

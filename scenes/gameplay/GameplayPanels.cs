@@ -120,10 +120,10 @@ internal static class GameplayPanels
         gm.musicimag = [musicSheen, Mark(music.On), musicSheen2, Mark(music.Off), soundSheen, Mark(sound.On), soundSheen2, Mark(sound.Off)];
 
         UiKit.Text(panel, "Controls", Anchor.Top, new Vector2(0, -262), new Vector2(600, 28), "CONTROLS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
-        var size = new Vector2(196, 64);
-        var wheel = UiKit.SecondaryButton(panel, "Wheel", "WHEEL", UiIcon.SteeringWheel, gm.Steering, Anchor.Top, new Vector2(-208, -316), size);
+        var size = new Vector2(206, 64);
+        var wheel = UiKit.SecondaryButton(panel, "Wheel", "WHEEL", UiIcon.SteeringWheel, gm.Steering, Anchor.Top, new Vector2(-218, -316), size);
         var touch = UiKit.SecondaryButton(panel, "Buttons", "BUTTONS", UiIcon.Hand, gm.Touch, Anchor.Top, new Vector2(0, -316), size);
-        var tilt = UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, gm.leftright, Anchor.Top, new Vector2(208, -316), size);
+        var tilt = UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, gm.leftright, Anchor.Top, new Vector2(218, -316), size);
         gm.image = [UiKit.SelectedMark(wheel.Owner), UiKit.SelectedMark(touch.Owner), UiKit.SelectedMark(tilt.Owner)];
 
         var back = UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, gm.back, Anchor.Bottom, new Vector2(0, 56));

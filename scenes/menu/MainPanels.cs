@@ -73,13 +73,13 @@ internal static class MainPanels
         ];
         foreach (var picture in menu.musicimag) picture.SetActive(true);
 
-        UiKit.Text(panel, "Controls", Anchor.Top, new Vector2(0, -272), new Vector2(560, 36), "CONTROLS", TextStyle.Small.WithColor(UiPalette.Title));
-        var size = new Vector2(212, 64);
+        UiKit.Text(panel, "Controls", Anchor.Top, new Vector2(0, -272), new Vector2(560, 36), "CONTROLS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        var size = new Vector2(206, 64);
         var schemes = new[]
         {
-            UiKit.SecondaryButton(panel, "Steering", "WHEEL", UiIcon.SteeringWheel, menu.Steering, Anchor.Top, new Vector2(-222, -330), size),
+            UiKit.SecondaryButton(panel, "Steering", "WHEEL", UiIcon.SteeringWheel, menu.Steering, Anchor.Top, new Vector2(-218, -330), size),
             UiKit.SecondaryButton(panel, "Touch", "BUTTONS", UiIcon.Hand, menu.Touch, Anchor.Top, new Vector2(0, -330), size),
-            UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, menu.leftright, Anchor.Top, new Vector2(222, -330), size),
+            UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, menu.leftright, Anchor.Top, new Vector2(218, -330), size),
         };
         menu.conrols = [.. schemes.Select(s => s.Owner)];
         menu.image = [.. schemes.Select(s => UiKit.SelectedMark(s.Owner))];

@@ -70,14 +70,16 @@ public static class UiKit
     public const float TitleHeight = 60;
 
     /// <summary>
-    /// A popup: a full-screen dimmer that blocks the pointer and the keys of everything under it, holding a titled
-    /// panel. Returns the popup (switch it on and off) and its panel (put content there).
+    /// A popup: a full-screen dimmer that blocks the pointer and the keys of everything under it, holding an opaque
+    /// titled panel centred below the banner band. Returns the popup (switch it on and off) and its panel (put content there).
     /// </summary>
     public static (SceneObject Popup, SceneObject Panel) Popup(SceneObject canvas, string name, string title, Vector2 size)
     {
         var popup = Fill(canvas, name);
         popup.AddComponent(new UiImage { Color = Rgba.Hex(0x0B1222).WithAlpha(110), Modal = true });
         var panel = Panel(popup, "Panel", title, size);
+        // A popup lies over another screen, whose titles and buttons would show through a see-through panel.
+        panel.GetComponent<UiImage>()!.Color = UiPalette.Navy;
         CentreBelowBanner(panel, size);
         return (popup, panel);
     }
