@@ -7,12 +7,12 @@ namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// Presses buttons named by object path, in order, each in the first frame it is shown and interactable (at most one
-/// a frame); <see cref="CloseAd"/> closes the full-screen ad once one shows and "wait:N" lets N frames pass: a
+/// a frame); <see cref="CloseAd"/> closes (or skips) the full-screen ad once one shows and "wait:N" lets N frames pass: a
 /// screenshot run reaches a panel the way a player would.
 /// </summary>
 internal sealed class ScriptedClicks(IEnumerable<string> paths)
 {
-    /// <summary>The step that presses a full-screen ad's CLOSE.</summary>
+    /// <summary>The step that presses a full-screen ad's CLOSE, or a video's SKIP.</summary>
     public const string CloseAd = "ad:close";
 
     /// <summary>The step "wait:N" lets N frames pass.</summary>
@@ -32,8 +32,9 @@ internal sealed class ScriptedClicks(IEnumerable<string> paths)
         }
         else if (path == CloseAd)
         {
-            if (ads.Primary?.Showing is null) return;
-            ads.Primary.CloseShowing();
+            if (ads.Video?.Showing is { } video) video.Skip();
+            else if (ads.Primary?.Showing is not null) ads.Primary.CloseShowing();
+            else return;
         }
         else
         {

@@ -61,7 +61,7 @@ internal static class MainPanels
     /// </summary>
     public static SceneObject Settings(SceneObject canvas, Mainmenu menu)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 560));
+        var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 500));
         var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, Anchor.Top, new Vector2(0, -120));
         var effects = UiKit.SwitchPair(panel, "Effects", "SOUND", UiIcon.Speaker, menu.soundon, menu.soundof, Anchor.Top, new Vector2(0, -200));
         var musicRow = music.On.Owner.Parent!;

@@ -103,7 +103,7 @@ public sealed class WindowTests : IDisposable
             xdotool search --sync --onlyvisible --name "Rickshaw Rides" >/dev/null
             i=0
             while [ $i -lt 120 ] && ! grep -q '"Vehicle0"' "$1" 2>/dev/null; do
-              xdotool mousemove 640 350 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1 sleep 0.25
+              xdotool mousemove 640 400 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1 sleep 0.25
               i=$((i+1))
             done
             kill $app; wait $app
