@@ -133,9 +133,10 @@ internal static class GameplayPanels
 
     private static SceneObject Loading(SceneObject canvas)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 260));
-        UiKit.Text(panel, "Body", Anchor.Top, new Vector2(0, -130), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
-        var wheel = UiKit.Element(panel, "Wheel", Anchor.Bottom, new Vector2(0, 50), new Vector2(48, 48));
+        // As large as the pause and end panels it opens over, so none of them shows round its edges.
+        var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 460));
+        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 40), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
+        var wheel = UiKit.Element(panel, "Wheel", Anchor.Centre, new Vector2(0, -70), new Vector2(96, 96));
         wheel.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });
         return popup;
     }
