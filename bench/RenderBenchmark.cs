@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Engine;
@@ -25,7 +26,7 @@ public static class RenderBenchmark
 
     public static int Run()
     {
-        if (!GameWindow.Open(1280, 720, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
+        if (!GameWindow.Open(new DisplaySettings { VSync = false }, Console.Error)) return 3;
         SetTargetFPS(0);
         var shapes = Shapes();
         var materials = Materials();

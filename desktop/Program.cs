@@ -8,12 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var width = new Option<int>("--width") { Description = "window width in pixels", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "window height in pixels", DefaultValueFactory = _ => 720 };
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 320) r.AddError("--width must be at least 320"); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 240) r.AddError("--height must be at least 240"); });
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "start in borderless fullscreen (F11 toggles)" };
-        var msaa = new Option<bool>("--msaa") { Description = "4x multisampling (smoother edges, slower on software renderers)" };
+        // Display options override the settings file for this run only.
+        var width = new Option<int?>("--width") { Description = "window width in pixels (default: the settings file's, 1280)" };
+        var height = new Option<int?>("--height") { Description = "window height in pixels (default: the settings file's, 720)" };
+        width.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 320) r.AddError("--width must be at least 320"); });
+        height.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 240) r.AddError("--height must be at least 240"); });
+        var fullscreen = new Option<bool?>("--fullscreen") { Description = "borderless fullscreen (true) or a window (false) for this run (F11 toggles)", Arity = ArgumentArity.ZeroOrOne };
+        var msaa = new Option<bool?>("--msaa") { Description = "4x multisampling on (true) or off (false) for this run (smoother edges, slower on software renderers)", Arity = ArgumentArity.ZeroOrOne };
         var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
         var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
@@ -24,8 +25,8 @@ public static class Program
         {
             Width = result.GetValue(width),
             Height = result.GetValue(height),
-            Fullscreen = result.GetValue(fullscreen),
-            Msaa = result.GetValue(msaa),
+            Fullscreen = Flag(result, fullscreen),
+            Msaa = Flag(result, msaa),
             PreferencesPath = result.GetValue(prefs),
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
@@ -33,4 +34,8 @@ public static class Program
         }, Console.Error));
         return root.Parse(args).Invoke();
     }
+
+    /// <summary>A switch given alone means true; not given, null (the settings file decides).</summary>
+    private static bool? Flag(ParseResult result, Option<bool?> option) =>
+        result.GetResult(option) is null ? null : result.GetValue(option) ?? true;
 }

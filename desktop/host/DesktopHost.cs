@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -11,19 +12,23 @@ namespace Rickshaw.Desktop.Host;
 /// <summary>
 /// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
 /// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
-/// The store is written at the end of any frame that changed it (by the engine) and on the way out. A fault that
-/// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
+/// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
+/// settings file, whose display values are applied after each frame. A fault that escapes a frame or its drawing
+/// is reported on the error writer and the loop goes on: the window never closes on one.
 /// </summary>
 internal static class DesktopHost
 {
     public static int Run(DesktopOptions options, TextWriter errors)
     {
-        var store = FilePreferenceStore.Open(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
+        var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
+        var store = FilePreferenceStore.Open(preferences, errors);
+        var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
         var engine = new Engine(new EngineServices
         {
             Store = store,
             Device = DeviceFacts(),
+            Settings = settings.Settings,
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(),
@@ -31,27 +36,28 @@ internal static class DesktopHost
         });
         SceneCatalog.Register(engine.Scenes);
         if (!StartScene(engine, options.StartScene, errors)) return 2;
-        if (!GameWindow.Open(options.Width, options.Height, options.Msaa, options.Fullscreen, errors)) return 3;
-        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60);
+        if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
 
         try
         {
-            return Loop(engine, lifetime, options, errors);
+            return Loop(engine, lifetime, settings, options, errors);
         }
         finally
         {
-            // Progress is written on the way out, also when the loop ends by a fault.
+            // Progress and settings are written on the way out, also when the loop ends by a fault.
             store.Flush();
+            settings.SaveIfChanged();
             GameWindow.Close();
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, DesktopOptions options, TextWriter errors)
     {
         var status = 0;
-        using (var audio = new AudioHost(errors))
-        using (var presenter = new FramePresenter(errors))
+        var display = new DisplayApplier(engine.Settings.Display);
+        var presenter = new FramePresenter(errors);
+        using var audio = new AudioHost(errors);
+        try
         {
             var frame = 0;
             var captureNext = false;
@@ -59,8 +65,17 @@ internal static class DesktopHost
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
                 Update(engine, seconds);
+                settings.SaveIfChanged();
+                if (display.Apply(engine.Settings.Display))
+                {
+                    // Multisampling is chosen when a window opens: open a new one, with everything drawn uploaded again.
+                    presenter.Dispose();
+                    GameWindow.Close();
+                    if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+                    presenter = new FramePresenter(errors);
+                }
 
                 BeginDrawing();
                 Present(engine, presenter, audio);
@@ -80,7 +95,17 @@ internal static class DesktopHost
                 if (f12) captureNext = !ScreenCapture.MoveRaylibCapture(pressedAt, errors);
             }
         }
+        finally
+        {
+            presenter.Dispose();
+        }
         return status;
+    }
+
+    private static void ToggleWindowMode(PlayerSettings settings)
+    {
+        settings.Display.Mode = settings.Display.Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen;
+        settings.MarkChanged();
     }
 
     // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
@@ -103,7 +128,7 @@ internal static class DesktopHost
         try
         {
             presenter.Draw(engine);
-            if (engine.Scenes.Active is { } scene) audio.Update(scene);
+            if (engine.Scenes.Active is { } scene) audio.Update(scene, engine.Settings.Sound, engine.Input.Focused);
         }
         catch (Exception fault)
         {

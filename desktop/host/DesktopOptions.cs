@@ -1,18 +1,20 @@
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>How the program was asked to run, from the command line.</summary>
+/// <summary>How the program was asked to run, from the command line. Display options given here override the settings file for this run only.</summary>
 internal sealed record DesktopOptions
 {
-    public int Width { get; init; } = 1280;
+    /// <summary>Window width for this run; null: the settings file's.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 720;
+    public int? Height { get; init; }
 
-    public bool Fullscreen { get; init; }
+    /// <summary>Borderless fullscreen for this run; null: the settings file's window mode.</summary>
+    public bool? Fullscreen { get; init; }
 
-    /// <summary>4× multisampling: smoother edges, about half the frame rate on a software renderer.</summary>
-    public bool Msaa { get; init; }
+    /// <summary>4× multisampling for this run: smoother edges, about half the frame rate on a software renderer.</summary>
+    public bool? Msaa { get; init; }
 
-    /// <summary>Preference file; null: the user's config folder.</summary>
+    /// <summary>Preference file; null: the user's config folder. The settings file sits beside it.</summary>
     public string? PreferencesPath { get; init; }
 
     /// <summary>Scene to start in, by name; null: build index 0.</summary>

@@ -1,3 +1,4 @@
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Platform.Engine;
@@ -8,6 +9,9 @@ public sealed class EngineServices
     public required PreferenceStore Store { get; init; }
 
     public DeviceInfo Device { get; init; } = new();
+
+    /// <summary>The program's own settings (never stored in the preference store).</summary>
+    public PlayerSettings Settings { get; init; } = new();
 
     public IUrlOpener Urls { get; init; } = NoUrlOpener.Instance;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Rickshaw.Platform.Store;
@@ -27,24 +26,18 @@ public sealed class FilePreferenceStore : PreferenceStore
     public string Path { get; }
 
     /// <summary>$XDG_CONFIG_HOME (or ~/.config) / rickshaw-rides / preferences.json.</summary>
-    public static string DefaultPath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !System.IO.Path.IsPathRooted(config))
-            config = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(config, "rickshaw-rides", "preferences.json");
-    }
+    public static string DefaultPath() => ConfigFile.DefaultPath("preferences.json");
 
     /// <summary>Opens the store at <paramref name="path"/>, recovering from a missing, unreadable or malformed file.</summary>
     public static FilePreferenceStore Open(string path, TextWriter errors)
     {
-        string text;
+        string? text;
         try
         {
-            if (!File.Exists(path)) return new FilePreferenceStore(path, null, errors, readOnly: false);
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = ConfigFile.ReadIfPresent(path);
+            if (text is null) return new FilePreferenceStore(path, null, errors, readOnly: false);
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
             // Never overwrite a file we could not read: this run keeps its progress in memory only.
             errors.WriteLine($"preferences: cannot read {path} ({fault.Message}); progress of this run will not be saved");
@@ -54,7 +47,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         if (TryParse(text, out var values, out var problem))
             return new FilePreferenceStore(path, values, errors, readOnly: false);
 
-        var aside = MoveAside(path);
+        var aside = ConfigFile.MoveAside(path);
         errors.WriteLine(aside is null
             ? $"preferences: {path} is not valid ({problem}) and could not be moved aside; starting from defaults without saving"
             : $"preferences: {path} is not valid ({problem}); kept it as {aside} and started from defaults");
@@ -64,23 +57,17 @@ public sealed class FilePreferenceStore : PreferenceStore
     protected override bool Persist(IReadOnlyDictionary<string, int> values)
     {
         if (_readOnly) return false;
-        var temp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            ConfigFile.WriteAtomically(Path, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
+                writer.WriteEndObject();
+            });
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
             if (!_failing) _errors.WriteLine($"preferences: cannot write {Path} ({fault.Message}); progress is kept in memory and saved when it can be");
             _failing = true;
@@ -120,25 +107,5 @@ public sealed class FilePreferenceStore : PreferenceStore
             problem = fault.Message;
             return false;
         }
-    }
-
-    /// <summary>Renames a bad file to the first free "path.bad", "path.bad1", …; null if it cannot be moved.</summary>
-    private static string? MoveAside(string path)
-    {
-        for (var n = 0; n < 1000; n++)
-        {
-            var aside = n == 0 ? path + ".bad" : $"{path}.bad{n}";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Render;
 
 namespace Rickshaw.Platform.Vehicles;
 
@@ -8,6 +9,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// Follows <see cref="Target"/> from behind at the third-person follow <see cref="Distance"/> and
 /// <see cref="Height"/>, smoothed, looking a little above the target, and pulled in front of any static
 /// collider (a building) between the target and where it wants to be. Moves its own object after each frame.
+/// The player's camera zoom scales the distance and height on top (the values set here stay as set), and the
+/// player's field of view is given to the camera on the same object.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -43,14 +46,17 @@ public sealed class ChaseCamera : Component
         var back = Target.Forward;
         back = new Vector3(-back.X, 0f, -back.Z);
         back = back.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(back);
-        var wanted = Target.Position + back * Distance + Vector3.UnitY * Height;
+        var camera = Engine.Settings.Camera;
+        var zoom = camera.Zoom / 100f;
+        var wanted = Target.Position + back * (Distance * zoom) + Vector3.UnitY * (Height * zoom);
+        if (Owner.GetComponent<Camera>() is { } view) view.FieldOfView = camera.FieldOfView;
 
         var current = Owner.Position;
         var follow = _placed && Vector3.DistanceSquared(current, wanted) < SnapDistance * SnapDistance;
         var next = follow ? Vector3.Lerp(current, wanted, 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime)) : wanted;
         next = KeepInOpenAir(look, next);
-        var view = look - next;
-        Owner.SetPose(next, view.LengthSquared() < 1e-6f ? Owner.Rotation : LookAlong(view));
+        var sight = look - next;
+        Owner.SetPose(next, sight.LengthSquared() < 1e-6f ? Owner.Rotation : LookAlong(sight));
         _placed = true;
     }
 

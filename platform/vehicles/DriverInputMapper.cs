@@ -1,28 +1,35 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// Turns the player's devices into a <see cref="DriveInput"/>: keyboard (WASD or arrows, Space brake, H horn)
-/// and gamepad in every mode, plus what the shown on-screen control set holds (its mode's widgets write it).
-/// The strongest steering source wins; a pedal held anywhere counts.
+/// Turns the player's devices into a <see cref="DriveInput"/>: the bound keys and gamepad buttons (by default WASD or
+/// arrows, H horn; Space is the handbrake) and the gamepad's stick in every mode, plus what the shown on-screen control
+/// set holds (its mode's widgets write it), scaled by the mode's sensitivity. The strongest steering source wins; a
+/// pedal held anywhere counts.
 /// </summary>
 public static class DriverInputMapper
 {
     /// <summary>Pointer travel from the screen's centre, as a fraction of half its width, below which tilt reads level.</summary>
     public const float TiltDeadZone = 0.08f;
 
-    public static DriveInput Map(InputState input, DrivingControls controls)
+    public static DriveInput Map(InputState input, DrivingControls controls, ControlSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(controls);
-        var keySteer = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
+        settings ??= DefaultSettings;
+        var bindings = settings.Bindings;
+        var keySteer = bindings.Amount(DriveAction.SteerRight, input) - bindings.Amount(DriveAction.SteerLeft, input);
         var steer = Strongest(keySteer, input.GamepadSteer);
-        steer = Strongest(steer, controls.ScreenSteer);
-        var gas = MathF.Max(Held(input, Key.W, Key.Up) || controls.ScreenGas ? 1f : 0f, input.GamepadGas);
-        var brake = MathF.Max(Held(input, Key.S, Key.Down) || controls.ScreenBrake ? 1f : 0f, input.GamepadBrake);
-        return new DriveInput(steer, gas, brake, input.IsDown(Key.Space), input.IsDown(Key.H)).Clamped();
+        var sensitivity = (DrivingControls.Mode == MobileControlMode.Tilt ? settings.TiltSensitivity : settings.WheelSensitivity) / 100f;
+        steer = Strongest(steer, Math.Clamp(controls.ScreenSteer * sensitivity, -1f, 1f));
+        var gas = MathF.Max(controls.ScreenGas ? 1f : 0f, bindings.Amount(DriveAction.Accelerate, input));
+        var brake = MathF.Max(controls.ScreenBrake ? 1f : 0f, bindings.Amount(DriveAction.BrakeReverse, input));
+        return new DriveInput(steer, gas, brake, input.IsDown(Key.Space), bindings.IsHeld(DriveAction.Horn, input)).Clamped();
     }
+
+    private static readonly ControlSettings DefaultSettings = new();
 
     /// <summary>Tilt read from the pointer's horizontal position: full left at the left edge, level in the middle (the tilt set's reading).</summary>
     public static float Tilt(InputState input)
@@ -34,8 +41,6 @@ public static class DriverInputMapper
         var magnitude = MathF.Max(0f, MathF.Abs(offset) - TiltDeadZone) / (1f - TiltDeadZone);
         return MathF.Sign(offset) * magnitude;
     }
-
-    private static bool Held(InputState input, Key first, Key second) => input.IsDown(first) || input.IsDown(second);
 
     private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 }

@@ -22,7 +22,7 @@ public sealed class PlayerDriver : Component
     protected internal override void OnFrame()
     {
         if (_autopilot is { IsActiveAndEnabled: true }) return;
-        _controller.Input = DriverInputMapper.Map(Engine.Input, _controls);
+        _controller.Input = DriverInputMapper.Map(Engine.Input, _controls, Engine.Settings.Controls);
         _controls.Release();
     }
 }
