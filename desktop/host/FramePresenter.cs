@@ -15,8 +15,6 @@ internal sealed class FramePresenter : IDisposable
     private readonly UiRenderer _ui;
     private readonly Action _drawWorldUi;
     private UiSystem? _current;
-    private int _shownRate = -1;
-    private string _rateLabel = "";
 
     public FramePresenter(TextWriter errors)
     {
@@ -42,19 +40,6 @@ internal sealed class FramePresenter : IDisposable
         _scene.Draw(scene, width, height, _drawWorldUi);
         _ui.DrawScreen(_current);
         _ui.DrawLabels(engine.Gui);
-        if (engine.Settings.Display.ShowFrameRate) DrawFrameRate(height);
-    }
-
-    // The label's text is made only when the rate changes, so drawing it allocates nothing most frames.
-    private void DrawFrameRate(int height)
-    {
-        var rate = GetFPS();
-        if (rate != _shownRate)
-        {
-            _shownRate = rate;
-            _rateLabel = $"{rate} FPS";
-        }
-        _ui.DrawCornerLabel(_rateLabel, Math.Max(14, height / 40));
     }
 
     public void Dispose()

@@ -66,10 +66,6 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         }
     }
 
-    /// <summary>A small label in the window's top-left corner (the frame rate).</summary>
-    public void DrawCornerLabel(string text, int pixels) =>
-        _text.Draw(text, new ScreenRect(8, 6, pixels * 8, pixels * 1.4f), pixels, true, TextAnchor.UpperLeft, false, UiPalette.Title.ToColor());
-
     private void DrawElement(UiRect element)
     {
         var owner = element.Owner;

@@ -16,12 +16,12 @@ public static class MoreSettingsScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ShowcaseScene.Build(scene);
+        Common.FrameRateReadout.Add(scene);
         var canvas = UiKit.Canvas(scene, "SettingsCanvas", 50);
         var screen = MoreSettingsScreen.Add(canvas);
-        var reopen = UiKit.PrimaryButton(canvas, "Open", "MORE SETTINGS", UiIcon.Home, () => { }, new Vector2(0, 0), new Vector2(200, 60), new Vector2(340, 64));
-        reopen.Bind(() => { reopen.Owner.SetActive(false); screen.Open(); });
-        screen.Closed = () => reopen.Owner.SetActive(true);
-        reopen.Owner.SetActive(false);
+        var reopen = UiKit.PrimaryButton(canvas, "Open", "MORE SETTINGS", UiIcon.Home, screen.Open, new Vector2(0, 0), new Vector2(200, 60), new Vector2(340, 64)).Owner;
+        screen.Opened = () => reopen.SetActive(false);
+        screen.Closed = () => reopen.SetActive(true);
         screen.Open();
     }
 }

@@ -23,6 +23,9 @@ public sealed class MoreSettingsScreen : Component
     private SettingsRows _rows = null!;
     private BindingsPage _bindings = null!;
 
+    /// <summary>Runs after the screen opens (the caller may hide what it covers).</summary>
+    public Action? Opened { get; set; }
+
     /// <summary>Runs after the screen closes (the caller shows its own panel again).</summary>
     public Action? Closed { get; set; }
 
@@ -51,6 +54,7 @@ public sealed class MoreSettingsScreen : Component
     {
         Refresh();
         Owner.SetActive(true);
+        Opened?.Invoke();
     }
 
     public void Close()
