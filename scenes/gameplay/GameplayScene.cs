@@ -52,6 +52,7 @@ public static class GameplayScene
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
+        GameplayDriving.AddTo(gm.Owner, gm);
 
         var horn = scene.CreateObject("horn");
         horn.AddComponent<HornPlayer>();
