@@ -1,0 +1,151 @@
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.Ui.Settings;
+using Rickshaw.Tests.Driver;
+
+namespace Rickshaw.Tests.Settings;
+
+public sealed class GameplaySettingsTests
+{
+    private const string PauseAds = "ShowLargeAdmobBannerBL ShowInterstitial_MainMenu ShowSmallTLAdmobBanner";
+
+    /// <summary>Level 0 on the keyboard up to driving, on a machine past the ad memory gate.</summary>
+    private static (GameDriver Driver, Gamemanager Gm, RecordingAdsManager Ads) Driving()
+    {
+        var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 2050);
+        Levelselection.Levelno = 0;
+        Garage._index = 0;
+        driver.Load(SceneNames.Gameplay);
+        var gm = driver.Find("GameManager").GetComponent<Gamemanager>()!;
+        var ads = driver.Scene.CreateObject("RecordedAds").AddComponent<RecordingAdsManager>();
+        driver.Tap(Key.Enter).AdvanceReal(7.3).Tap(Key.Enter).Step();
+        Assert.True(GameplayDriving.IsDriving(gm));
+        Assert.Same(ads, AdsManager.Instance);
+        ads.Calls.Clear();
+        return (driver, gm, ads);
+    }
+
+    private static void LoseFocus(GameDriver driver)
+    {
+        driver.Engine.Input.SetFocused(false);
+        driver.Step();
+        driver.Engine.Input.SetFocused(true);
+    }
+
+    [Fact]
+    public void Losing_focus_while_driving_pauses_exactly_as_the_pause_key_does_ad_calls_included()
+    {
+        var (byKey, keyGm, keyAds) = Driving();
+        byKey.Tap(Key.Escape).Step();
+        var keyCalls = keyAds.Calls;
+        var (byFocus, focusGm, focusAds) = Driving();
+        var focusCalls = focusAds.Calls;
+
+        LoseFocus(byFocus);
+        byFocus.Step();
+
+        Assert.Equal(PauseAds, string.Join(' ', keyCalls));
+        Assert.Equal(string.Join(' ', keyCalls), string.Join(' ', focusCalls));
+        foreach (var gm in new[] { keyGm, focusGm })
+        {
+            Assert.True(gm.panels[2].ActiveSelf);
+            Assert.False(gm.UI.ActiveSelf);
+            Assert.True(gm.player[0].GetComponent<Rickshaw.Platform.Physics.RigidBody>()!.IsKinematic);
+        }
+        Assert.Equal("", byFocus.Faults);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("setting off")]
+    public void Losing_focus_on_a_panel_or_with_the_setting_off_does_nothing(string situation)
+    {
+        var (driver, gm, ads) = Driving();
+        if (situation == "pause") gm.pause();
+        if (situation == "settings") gm.settiing();
+        if (situation == "setting off") driver.Engine.Settings.PauseOnFocusLoss = false;
+        var calls = ads.Calls;
+        var before = string.Join(' ', calls);
+
+        LoseFocus(driver);
+
+        Assert.Equal(before, string.Join(' ', calls));
+        Assert.Equal(situation == "pause", gm.panels[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_focus_in_the_menus_changes_nothing()
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu);
+        var scene = driver.Scene;
+
+        LoseFocus(driver);
+        driver.Step(3);
+
+        Assert.Same(scene, driver.Scene);
+        Assert.Equal("", driver.Faults);
+    }
+
+    [Fact]
+    public void The_volume_levels_scale_the_music_and_the_game_s_music_switch_still_silences_it()
+    {
+        var (driver, gm, _) = Driving();
+        var music = gm.bgsound.GetComponent<AudioSource>()!;
+        var sound = driver.Engine.Settings.Sound;
+        var full = SoundMix.VolumeOf(music, sound);
+        Assert.True(full > 0f);
+
+        (sound.Master, sound.Music) = (50, 40);
+        Assert.Equal(full * 0.2f, SoundMix.VolumeOf(music, sound), 4);
+        sound.Effects = 0;
+        Assert.Equal(full * 0.2f, SoundMix.VolumeOf(music, sound), 4);
+
+        gm.musicoff();
+        Assert.Equal(0f, SoundMix.VolumeOf(music, sound));
+        gm.musicon();
+        Assert.Equal(full * 0.2f, SoundMix.VolumeOf(music, sound), 4);
+        Assert.Equal(0f, SoundMix.PlayerGain(sound, AudioClips.Horn));
+    }
+
+    [Fact]
+    public void The_pause_panel_opens_the_screen_where_keys_change_a_setting_and_rebind_a_key_and_Esc_goes_back_to_the_panel()
+    {
+        var (driver, gm, _) = Driving();
+        driver.Tap(Key.Escape);
+        var storedKeys = driver.Store.Values.Keys.Order().ToList();
+        driver.Click("panels/Pause/Panel/MoreSettings");
+        var screen = driver.Find("panels/" + MoreSettingsScreen.ObjectName).GetComponent<MoreSettingsScreen>()!;
+        var settings = driver.Engine.Settings;
+        Assert.True(screen.IsOpen);
+
+        // The highlight starts on the first of the four tabs; Down past the last reaches the display page's window mode.
+        for (var i = 0; i < 4; i++) driver.Tap(Key.Down);
+        driver.Tap(Key.Right);
+        Assert.Equal(WindowMode.Fullscreen, settings.Display.Mode);
+
+        driver.Tap(Key.Tab).Tap(Key.Tab);
+        Assert.Equal(2, screen.Page);
+        screen.Bindings.StartCapture(DriveAction.Horn, BindingSlot.Key);
+        driver.Step().Tap(Key.J);
+        Assert.Equal(Key.J, settings.Controls.Bindings[DriveAction.Horn].Key);
+        screen.Bindings.StartCapture(DriveAction.Horn, BindingSlot.Key);
+        driver.Step().Tap(Key.W);
+        Assert.Equal(DriveAction.Accelerate, screen.Bindings.ConflictingAction);
+        Assert.Equal(Key.J, settings.Controls.Bindings[DriveAction.Horn].Key);
+        driver.Tap(Key.Escape);
+        Assert.Null(screen.Bindings.ConflictingAction);
+
+        driver.Tap(Key.Escape);
+        Assert.False(screen.IsOpen);
+        Assert.True(gm.panels[2].ActiveSelf);
+        Assert.Equal(storedKeys, driver.Store.Values.Keys.Order().ToList());
+        Assert.Equal("", driver.Faults);
+    }
+}
