@@ -7,7 +7,8 @@ public static class Program
     {
         ["engine"] = EngineBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
-        ["render"] = RenderBenchmark.Run,
+        ["render"] = () => RenderBenchmark.Run(),
+        ["render-msaa"] = () => RenderBenchmark.Run(msaa: true),
         ["city"] = CityBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,

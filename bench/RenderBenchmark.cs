@@ -24,9 +24,10 @@ public static class RenderBenchmark
     private const int Rows = 25;
     private const int Frames = 240;
 
-    public static int Run()
+    /// <summary>Runs without multisampling; <paramref name="msaa"/> turns 4x multisampling on to measure its cost.</summary>
+    public static int Run(bool msaa = false)
     {
-        if (!GameWindow.Open(new DisplaySettings { VSync = false }, Console.Error)) return 3;
+        if (!GameWindow.Open(new DisplaySettings { VSync = false, Msaa = msaa }, Console.Error)) return 3;
         SetTargetFPS(0);
         var shapes = Shapes();
         var materials = Materials();
@@ -55,7 +56,7 @@ public static class RenderBenchmark
         presenter.Dispose();
         GameWindow.Close();
 
-        Console.WriteLine($"render: {Columns * Rows} lit meshes ({shapes.Length} shapes x {materials.Length} materials) and {UiElements} UI elements at 1280x720, no MSAA, {Frames} frames, best of 3 rounds");
+        Console.WriteLine($"render: {Columns * Rows} lit meshes ({shapes.Length} shapes x {materials.Length} materials) and {UiElements} UI elements at 1280x720, {(msaa ? "4x MSAA" : "no MSAA")}, {Frames} frames, best of 3 rounds");
         Console.WriteLine($"  our layer:  {ours.FramesPerSecond,8:F1} frames/s  {ours.BytesPerFrame,8:F1} bytes/frame  ({visible} meshes visible, {calls} draw calls)");
         Console.WriteLine($"  bare loop:  {baseline.FramesPerSecond,8:F1} frames/s  {baseline.BytesPerFrame,8:F1} bytes/frame  ({Columns * Rows} draw calls, no UI)");
         Console.WriteLine($"  ratio:      {ours.FramesPerSecond / baseline.FramesPerSecond,8:F2}");
