@@ -61,6 +61,20 @@ public sealed class GameplaySettingsTests
         Assert.Equal("", byFocus.Faults);
     }
 
+    [Fact]
+    public void The_pause_binding_pauses_while_driving_with_the_pause_button_s_ad_calls_and_Esc_then_resumes_for_good()
+    {
+        var (driver, gm, ads) = Driving();
+
+        driver.Tap(Key.P).Step();
+        Assert.True(gm.panels[2].ActiveSelf);
+        Assert.Equal(PauseAds, string.Join(' ', ads.Calls));
+
+        driver.Tap(Key.Escape).Step(3);
+        Assert.False(gm.panels[2].ActiveSelf);
+        Assert.True(GameplayDriving.IsDriving(gm));
+    }
+
     [Theory]
     [InlineData("pause")]
     [InlineData("settings")]
