@@ -1,5 +1,8 @@
 using Raylib_cs;
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
@@ -15,8 +18,8 @@ namespace Rickshaw.Desktop.Host;
 /// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
 /// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
 /// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
-/// settings file, whose display values are applied after each frame. A fault that escapes a frame or its drawing
-/// is reported on the error writer and the loop goes on: the window never closes on one.
+/// settings file, whose display values are applied after each frame. A fault that
+/// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
 /// </summary>
 internal static class DesktopHost
 {
@@ -27,11 +30,14 @@ internal static class DesktopHost
         var store = FilePreferenceStore.Open(preferences, errors);
         var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
+        var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
+        var videoAds = new SimulatedVideoNetwork(options.Ads);
         var engine = new Engine(new EngineServices
         {
             Store = store,
-            Device = DeviceFacts(),
+            Device = DeviceFacts(options),
             Settings = settings.Settings,
+            Ads = new AdNetworks(primaryAds, videoAds),
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(),
@@ -45,7 +51,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(engine, lifetime, settings, options, errors);
+            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
         }
         finally
         {
@@ -56,11 +62,11 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter errors)
     {
         var status = 0;
         var display = new DisplayApplier(engine.Settings.Display);
-        var presenter = new FramePresenter(errors);
+        var presenter = new FramePresenter(errors, ads);
         using var audio = new AudioHost(errors);
         try
         {
@@ -71,7 +77,7 @@ internal static class DesktopHost
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
-                Update(engine, seconds);
+                Update(engine, ads, seconds);
                 settings.SaveIfChanged();
                 if (display.Apply(engine.Settings.Display))
                 {
@@ -79,7 +85,7 @@ internal static class DesktopHost
                     presenter.Dispose();
                     GameWindow.Close();
                     if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
-                    presenter = new FramePresenter(errors);
+                    presenter = new FramePresenter(errors, ads);
                 }
 
                 BeginDrawing();
@@ -114,12 +120,13 @@ internal static class DesktopHost
     }
 
     // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
-    private static void Update(Engine engine, float seconds)
+    private static void Update(Engine engine, AdOverlay ads, float seconds)
     {
         try
         {
             InputReader.Read(engine.Input);
-            if (engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
+            // A full-screen ad takes the pointer and Esc; the game's buttons wait underneath.
+            if (!ads.Intercept(engine.Input) && engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
             engine.Frame(seconds);
         }
         catch (Exception fault)
@@ -188,9 +195,16 @@ internal static class DesktopHost
         return true;
     }
 
-    private static DeviceInfo DeviceFacts() => new()
+    /// <summary>The machine's memory and reachability, unless the command line tells the game otherwise.</summary>
+    private static DeviceInfo DeviceFacts(DesktopOptions options)
     {
-        SystemMemoryMB = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
-        Platform = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux",
-    };
+        var device = new DeviceInfo
+        {
+            SystemMemoryMB = options.MemoryMB ?? MachineFacts.SystemMemoryMB(),
+            Platform = MachineFacts.Platform(),
+        };
+        if (options.Online is { } online) device.InternetReachable = online;
+        else MachineFacts.TrackReachability(device);
+        return device;
+    }
 }

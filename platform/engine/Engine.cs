@@ -10,6 +10,7 @@ namespace Rickshaw.Platform.Engine;
 /// a builder that throws is reported and the running scene goes on);</item>
 /// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
 /// <item>before-first-frame hooks of components active for the first time;</item>
+/// <item>the ad networks hand out what fell due (the video network's notifications run here);</item>
 /// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step
 /// (a step that throws is reported);</item>
 /// <item>each-frame hooks;</item>
@@ -74,6 +75,7 @@ public sealed class Engine
         Scenes.ApplyPending();
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();
+        DeliverAds();
         RunFixedSteps();
         RunHooks(_frameHooks, new FrameHook());
         Scheduler.RunDue();
@@ -151,6 +153,18 @@ public sealed class Engine
             }
         }
         _pendingStart.RemoveAll(static c => c.HasStarted);
+    }
+
+    private void DeliverAds()
+    {
+        try
+        {
+            Services.Ads.Deliver(Clock.RealTime);
+        }
+        catch (Exception fault)
+        {
+            Faults.Report("fault in an ad network's notification", fault);
+        }
     }
 
     private void RunFixedSteps()

@@ -37,7 +37,7 @@ internal static class ConfigFile
         for (var n = 0; n < 1000; n++)
         {
             var aside = n == 0 ? path + ".bad" : $"{path}.bad{n}";
-            if (File.Exists(aside)) continue;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
                 File.Move(path, aside);

@@ -6,8 +6,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// <summary>
 /// Turns the player's devices into a <see cref="DriveInput"/>: the bound keys and gamepad buttons (by default WASD or
 /// arrows, H horn; Space is the handbrake) and the gamepad's stick in every mode, plus what the shown on-screen control
-/// set holds (its mode's widgets write it), scaled by the mode's sensitivity. The strongest steering source wins; a
-/// pedal held anywhere counts.
+/// set holds (its mode's widgets write it), scaled by the mode's sensitivity. Keyboard or gamepad steering, while
+/// used, overrides the on-screen steering; a pedal held anywhere counts.
 /// </summary>
 public static class DriverInputMapper
 {
@@ -16,16 +16,27 @@ public static class DriverInputMapper
 
     public static DriveInput Map(InputState input, DrivingControls controls, ControlSettings? settings = null)
     {
-        ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(controls);
         settings ??= DefaultSettings;
-        var bindings = settings.Bindings;
-        var keySteer = bindings.Amount(DriveAction.SteerRight, input) - bindings.Amount(DriveAction.SteerLeft, input);
-        var steer = Strongest(keySteer, input.GamepadSteer);
+        var devices = Devices(input, settings);
         var sensitivity = (DrivingControls.Mode == MobileControlMode.Tilt ? settings.TiltSensitivity : settings.WheelSensitivity) / 100f;
-        steer = Strongest(steer, Math.Clamp(controls.ScreenSteer * sensitivity, -1f, 1f));
-        var gas = MathF.Max(controls.ScreenGas ? 1f : 0f, bindings.Amount(DriveAction.Accelerate, input));
-        var brake = MathF.Max(controls.ScreenBrake ? 1f : 0f, bindings.Amount(DriveAction.BrakeReverse, input));
+        return (devices with
+        {
+            Steer = devices.Steer != 0f ? devices.Steer : Math.Clamp(controls.ScreenSteer * sensitivity, -1f, 1f),
+            Throttle = controls.ScreenGas ? 1f : devices.Throttle,
+            Brake = controls.ScreenBrake ? 1f : devices.Brake,
+        }).Clamped();
+    }
+
+    /// <summary>What the keyboard and gamepad alone hold through the bindings (the stronger steering of keys and stick; either's pedal).</summary>
+    public static DriveInput Devices(InputState input, ControlSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var bindings = (settings ?? DefaultSettings).Bindings;
+        var keySteer = bindings.Amount(DriveAction.SteerRight, input) - bindings.Amount(DriveAction.SteerLeft, input);
+        var steer = MathF.Abs(input.GamepadSteer) > MathF.Abs(keySteer) ? input.GamepadSteer : keySteer;
+        var gas = bindings.Amount(DriveAction.Accelerate, input);
+        var brake = bindings.Amount(DriveAction.BrakeReverse, input);
         return new DriveInput(steer, gas, brake, input.IsDown(Key.Space), bindings.IsHeld(DriveAction.Horn, input)).Clamped();
     }
 
@@ -42,5 +53,4 @@ public static class DriverInputMapper
         return MathF.Sign(offset) * magnitude;
     }
 
-    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 }
