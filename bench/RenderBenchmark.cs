@@ -40,7 +40,7 @@ public static class RenderBenchmark
         var bare = new BareLoop(engine.Scene, shapes, materials);
         void Ours()
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, null);
             UiSystem.Of(engine.Scene).Update(engine.Input);
             engine.Frame(1f / 60f);
             BeginDrawing();
@@ -72,7 +72,7 @@ public static class RenderBenchmark
         engine.Scenes.Load(0);
         void Frame()
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, null);
             engine.Frame(1f / 60f);
             BeginDrawing();
             presenter.Draw(engine);

@@ -68,6 +68,7 @@ internal static class DesktopHost
         var display = new DisplayApplier(engine.Settings.Display);
         var presenter = new FramePresenter(errors, ads);
         using var audio = new AudioHost(errors);
+        using var clicks = QuickClicks.Start();
         try
         {
             var frame = 0;
@@ -77,7 +78,7 @@ internal static class DesktopHost
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
-                Update(engine, ads, seconds);
+                Update(engine, ads, clicks, seconds);
                 settings.SaveIfChanged();
                 if (display.Apply(engine.Settings.Display))
                 {
@@ -120,11 +121,11 @@ internal static class DesktopHost
     }
 
     // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
-    private static void Update(Engine engine, AdOverlay ads, float seconds)
+    private static void Update(Engine engine, AdOverlay ads, QuickClicks? clicks, float seconds)
     {
         try
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, clicks);
             // A full-screen ad takes the pointer and Esc; the game's buttons wait underneath.
             if (!ads.Intercept(engine.Input) && engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
             engine.Frame(seconds);

@@ -27,7 +27,7 @@ internal static class InputReader
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
-    public static void Read(InputState input)
+    public static void Read(InputState input, QuickClicks? clicks)
     {
         input.BeginFrame();
         input.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
@@ -44,7 +44,8 @@ internal static class InputReader
             var (key, code) = Keys[i];
             input.SetKey(key, IsKeyDown(code) || (pad && MenuKey(key)));
         }
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        if (clicks is null) input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        else clicks.Feed(input, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen());
         for (var i = 0; i < PadButtons.Length; i++)
             input.SetPadButton(PadButtons[i].Button, pad && IsGamepadButtonDown(0, PadButtons[i].Raylib));
         if (!pad)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
@@ -72,6 +73,24 @@ public sealed class GameplaySettingsTests
 
         driver.Tap(Key.Escape).Step(3);
         Assert.False(gm.panels[2].ActiveSelf);
+        Assert.True(GameplayDriving.IsDriving(gm));
+    }
+
+    [Fact]
+    public void The_rescue_binding_puts_an_overturned_vehicle_back_on_its_wheels_facing_its_way()
+    {
+        var (driver, gm, _) = Driving();
+        var vehicle = gm.player[0];
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        vehicle.SetPose(vehicle.Position + Vector3.UnitY, heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        driver.Step();
+        Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y < -0.9f);
+
+        driver.Tap(Key.R);
+        driver.AdvanceReal(1);
+
+        Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y > 0.95f, "the vehicle should stand on its wheels");
+        Assert.True(Vector3.Dot(vehicle.Forward, Vector3.Transform(Vector3.UnitZ, heading)) > 0.95f, "the vehicle should face the way it faced");
         Assert.True(GameplayDriving.IsDriving(gm));
     }
 
