@@ -116,10 +116,10 @@ internal sealed unsafe class QuickClicks : IDisposable
         while (_pending(_display) > 0)
         {
             _nextEvent(_display, buffer);
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || _getData(_display, cookie) == 0) continue;
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || _getData(_display, cookie) == 0) continue;
             var detail = ((RawEvent*)cookie->Data)->Detail;
-            if (detail == LeftButton && cookie->EvType == RawButtonPress) _presses++;
-            else if (detail == LeftButton && cookie->EvType == RawButtonRelease) _releases++;
+            if (detail == LeftButton && cookie->Header.EvType == RawButtonPress) _presses++;
+            else if (detail == LeftButton && cookie->Header.EvType == RawButtonRelease) _releases++;
             _freeData(_display, cookie);
         }
     }
@@ -132,9 +132,9 @@ internal sealed unsafe class QuickClicks : IDisposable
         public byte* Mask;
     }
 
-    /// <summary>XGenericEventCookie.</summary>
+    /// <summary>The fields every X generic event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Cookie
+    private struct EventHeader
     {
         public int Type;
         public nuint Serial;
@@ -142,6 +142,13 @@ internal sealed unsafe class QuickClicks : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    /// <summary>XGenericEventCookie.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cookie
+    {
+        public EventHeader Header;
         public uint CookieId;
         public void* Data;
     }
@@ -150,12 +157,7 @@ internal sealed unsafe class QuickClicks : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public EventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
