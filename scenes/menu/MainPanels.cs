@@ -58,7 +58,7 @@ internal static class MainPanels
     /// The settings popup: music and sound-effect switches, three control schemes and back. Wires the eight switch
     /// pictures (music 0 to 3, effects 4 to 7) and the three scheme highlights; the scene opens showing everything on.
     /// </summary>
-    public static SceneObject Settings(SceneObject canvas, Mainmenu menu)
+    public static SceneObject Settings(SceneObject canvas, Mainmenu menu, Action openMoreSettings)
     {
         var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 560));
                 var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, Anchor.Top, new Vector2(0, -120));
@@ -82,7 +82,9 @@ internal static class MainPanels
         };
         menu.conrols = [.. schemes.Select(s => s.Owner)];
         menu.image = [.. schemes.Select(s => UiKit.SelectedMark(s.Owner))];
-        UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, menu.back, Anchor.Bottom, new Vector2(0, 56), new Vector2(260, 64)).EscapeKey = true;
+        UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, menu.back, Anchor.Bottom, new Vector2(-170, 56), new Vector2(300, 64)).EscapeKey = true;
+        UiKit.SecondaryButton(panel, "MoreSettings", "MORE SETTINGS", UiIcon.Gear, openMoreSettings, Anchor.Bottom, new Vector2(170, 56), new Vector2(300, 64))
+            .Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 24;
         popup.SetActive(false);
         return popup;
     }

@@ -6,6 +6,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Ui.Settings;
 using Rickshaw.Tests.Driver;
@@ -92,6 +93,41 @@ public sealed class GameplaySettingsTests
         Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y > 0.95f, "the vehicle should stand on its wheels");
         Assert.True(Vector3.Dot(vehicle.Forward, Vector3.Transform(Vector3.UnitZ, heading)) > 0.95f, "the vehicle should face the way it faced");
         Assert.True(GameplayDriving.IsDriving(gm));
+    }
+
+    [Fact]
+    public void The_HUD_prompts_name_the_binding_of_the_device_used_last_and_follow_a_rebinding()
+    {
+        var (driver, _, _) = Driving();
+        var horn = driver.Find("UI/Horn/Prompt/Text").GetComponent<UiText>()!;
+        var pause = driver.Find("UI/Pause/Prompt/Text").GetComponent<UiText>()!;
+        Assert.Equal(("H", "Esc"), (horn.Text, pause.Text));
+
+        driver.Engine.Input.SetPadButton(PadButton.X, true);
+        driver.Step();
+        driver.Engine.Input.SetPadButton(PadButton.X, false);
+        Assert.Equal(("B", "Start"), (horn.Text, pause.Text));
+
+        driver.Engine.Settings.Controls.Bindings.BindMoving(DriveAction.Horn, BindingSlot.Key, (int)Key.J);
+        driver.Tap(Key.W).Step();
+        Assert.Equal("J", horn.Text);
+    }
+
+    [Fact]
+    public void The_main_menu_s_settings_panel_opens_the_screen_and_its_back_returns_to_the_panel()
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu);
+        driver.AdvanceReal(8);
+        driver.Click("Menu/Main/Panel/Settings");
+        driver.Click("Menu/Settings/Panel/MoreSettings");
+        var screen = driver.Find("Menu/" + MoreSettingsScreen.ObjectName).GetComponent<MoreSettingsScreen>()!;
+        Assert.True(screen.IsOpen);
+
+        driver.Tap(Key.Escape);
+
+        Assert.False(screen.IsOpen);
+        Assert.True(driver.Find("Menu/Settings").ActiveSelf);
+        Assert.Equal("", driver.Faults);
     }
 
     [Theory]
