@@ -15,11 +15,11 @@ public sealed class BindingPrompt : Component
 
     public UiText? Label { get; set; }
 
-    /// <summary>Hangs a prompt for <paramref name="action"/> under the left end of <paramref name="button"/>.</summary>
+    /// <summary>Puts a prompt for <paramref name="action"/> astride the top edge of <paramref name="button"/>, near its left end.</summary>
     public static BindingPrompt Add(Button button, DriveAction action)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var cap = UiKit.Element(button.Owner, "Prompt", Vector2.Zero, new Vector2(10, -4), new Vector2(72, 24), new Vector2(0, 1));
+        var cap = UiKit.Element(button.Owner, "Prompt", new Vector2(0, 1), new Vector2(12, 0), new Vector2(72, 24), new Vector2(0, 0.5f));
         cap.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 6, BorderWidth = 1, BorderColor = UiPalette.Title, RaycastTarget = false });
         var text = UiKit.Fill(cap, "Text").AddComponent(new UiText { FontSize = 15, Bold = true, Color = UiPalette.Title, Wrap = false });
         return cap.AddComponent(new BindingPrompt { Action = action, Label = text });
