@@ -105,7 +105,7 @@ public sealed class MoreSettingsScreen : Component
         _rows.Choice(page, "WindowMode", "Window", Top(0), 2, () => (int)Settings.Display.Mode, v => Settings.Display.Mode = (WindowMode)v,
             static v => v == (int)WindowMode.Fullscreen ? "Fullscreen (F11)" : "Windowed");
         _rows.Choice(page, "WindowSize", "Window size", Top(1), sizes.Count, () => NearestSize(Settings.Display), v => (Settings.Display.Width, Settings.Display.Height) = sizes[v],
-            v => $"{sizes[v].Width} × {sizes[v].Height}");
+            _ => $"{Settings.Display.Width} × {Settings.Display.Height}");
         _rows.Toggle(page, "VSync", "Vertical sync", Top(2), () => Settings.Display.VSync, v => Settings.Display.VSync = v);
         _rows.Toggle(page, "Msaa", "Smoother edges", Top(3), () => Settings.Display.Msaa, v => Settings.Display.Msaa = v, "costs frame rate");
         _rows.Choice(page, "InterfaceSize", "Interface size", Top(4), scales.Count, () => Math.Max(0, IndexOf(scales, Settings.Display.InterfaceSize)), v => Settings.Display.InterfaceSize = scales[v],

@@ -7,12 +7,14 @@ namespace Rickshaw.Scenes.Ui.Settings;
 /// Keyboard and gamepad use of a screen: up and down (arrows, W/S, d-pad) move a highlight through the shown items,
 /// left and right change the highlighted value or move along a row, Enter or the pad's A presses it, the pad's B
 /// and Esc go back (Esc through the back button), Tab and the bumpers change page. It stands aside while
-/// <see cref="Suspended"/> says another popup is on top.
+/// <see cref="Suspended"/> says another popup is on top. The highlight shows once a key or pad button moves it and
+/// hides again when the pointer is pressed.
 /// </summary>
 public sealed class SettingsNavigator : Component
 {
     private readonly List<NavItem> _items = [];
     private int _focus;
+    private bool _keysInUse;
 
     /// <summary>Another popup is over the screen: leave the keys to it.</summary>
     public Func<bool> Suspended { get; set; } = static () => false;
@@ -38,6 +40,7 @@ public sealed class SettingsNavigator : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
+        if (input.PointerPressed) _keysInUse = false;
         if (!Suspended())
         {
             if (Pressed(input, Key.Tab, PadButton.RightBumper)) ChangePage?.Invoke(1);
@@ -54,6 +57,7 @@ public sealed class SettingsNavigator : Component
 
     private void Move(int step)
     {
+        _keysInUse = true;
         if (_items.Count == 0) return;
         var at = Shown(_focus) ? _focus : -step;
         for (var tries = 0; tries < _items.Count; tries++)
@@ -69,13 +73,17 @@ public sealed class SettingsNavigator : Component
 
     private void Sideways(int step)
     {
-        if (Shown(_focus) && _items[_focus].Adjust is { } adjust) adjust(step);
+        if (Shown(_focus) && _items[_focus].Adjust is { } adjust)
+        {
+            _keysInUse = true;
+            adjust(step);
+        }
         else Move(step);
     }
 
     private void ShowRing()
     {
-        var focused = Shown(_focus) && !Suspended() ? _focus : -1;
+        var focused = _keysInUse && Shown(_focus) && !Suspended() ? _focus : -1;
         for (var i = 0; i < _items.Count; i++)
             if (_items[i].Ring.ActiveSelf != (i == focused)) _items[i].Ring.SetActive(i == focused);
     }

@@ -76,7 +76,7 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
             set(Math.Clamp((int)MathF.Round(value / (float)step) * step, min, max));
             changed();
         }
-        var valueText = UiKit.Text(row, "Value", LeftEdge, new Vector2(400, 0), new Vector2(120, RowHeight), "", TextStyle.Body, TextAnchor.MiddleRight);
+        var valueText = UiKit.Text(row, "Value", LeftEdge, new Vector2(384, 0), new Vector2(120, RowHeight), "", TextStyle.Body, TextAnchor.MiddleRight);
         var lower = UiKit.SecondaryButton(row, "Lower", "", UiIcon.ArrowLeft, () => Set(get() - step), RightEdge, new Vector2(-412, 0), ArrowSize);
         var bar = UiKit.Element(row, "Bar", RightEdge, new Vector2(-222, 0), new Vector2(300, 18));
         bar.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 9, BorderWidth = 2, BorderColor = UiPalette.ButtonBorder });
