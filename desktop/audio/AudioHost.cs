@@ -65,7 +65,7 @@ internal sealed unsafe class AudioHost : IDisposable
             while (world.TryTakeOneShot(out _, out _)) { }
             return;
         }
-        SetMasterVolume(!focused && sound.MuteWhenUnfocused ? 0f : 1f);
+        SetMasterVolume(SoundMix.OutputLevel(sound, focused));
         var sources = world.Sources;
         for (var i = 0; i < sources.Count; i++) Update(sources[i], sound);
         while (world.TryTakeOneShot(out var clip, out var volume))

@@ -22,6 +22,13 @@ public static class SoundMix
         return sound.Master / 100f * (kind / 100f);
     }
 
+    /// <summary>The program's output level: silent while the window is unfocused if the player asked for that, else full.</summary>
+    public static float OutputLevel(SoundSettings sound, bool focused)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        return !focused && sound.MuteWhenUnfocused ? 0f : 1f;
+    }
+
     /// <summary>What <paramref name="source"/> sounds at now: 0 when it is not playing or is off.</summary>
     public static float VolumeOf(AudioSource source, SoundSettings sound)
     {

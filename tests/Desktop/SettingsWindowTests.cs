@@ -33,6 +33,30 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_window_opens_as_the_settings_file_says_and_a_command_line_size_holds_for_one_run_without_being_saved()
+    {
+        var settings = Path.Combine(_folder, "settings.json");
+        const string saved = "{ \"display\": { \"width\": 960, \"height\": 540, \"interfaceSize\": 125 } }";
+        File.WriteAllText(settings, saved);
+        string[] common = ["--scene", MoreSettingsScene.Name, "--prefs", Path.Combine(_folder, "prefs.json")];
+
+        var fromFile = ProgramRun.Start([.. common, "--frames", "3", "--screenshot", Path.Combine(_folder, "file.png")]);
+        // F3 changes a setting during the overridden run, so the file is written while the override holds.
+        var overridden = ProgramRun.StartAndPlay([.. common, "--frames", "420", "--width", "800", "--height", "600", "--screenshot", Path.Combine(_folder, "override.png")],
+            ["sleep", "1", "mousemove", "400", "300", "key", "F3"]);
+
+        Assert.True(fromFile.ExitCode == 0 && overridden.ExitCode == 0, fromFile.Errors + overridden.Errors);
+        var file = PngImage.Read(Path.Combine(_folder, "file.png"));
+        var once = PngImage.Read(Path.Combine(_folder, "override.png"));
+        Assert.Equal((960, 540), (file.Width, file.Height));
+        Assert.Equal((800, 600), (once.Width, once.Height));
+        using var after = JsonDocument.Parse(File.ReadAllText(settings));
+        var display = after.RootElement.GetProperty("display");
+        Assert.True(display.GetProperty("showFrameRate").GetBoolean(), "the run's own change is saved");
+        Assert.Equal((960, 540, 125), (display.GetProperty("width").GetInt32(), display.GetProperty("height").GetInt32(), display.GetProperty("interfaceSize").GetInt32()));
+    }
+
+    [Fact]
     public void Without_a_sound_card_the_console_holds_the_program_s_own_line_and_none_of_the_sound_library_s()
     {
         var (exit, errors, output) = ProgramRun.Start(["--scene", MoreSettingsScene.Name, "--frames", "3", "--screenshot", Path.Combine(_folder, "quiet.png"), "--prefs", Path.Combine(_folder, "prefs.json")]);

@@ -183,6 +183,14 @@ public sealed class GameplaySettingsTests
         Assert.Equal(0f, SoundMix.PlayerGain(sound, AudioClips.Horn));
     }
 
+    [Theory]
+    [InlineData(false, false, 1f)]
+    [InlineData(false, true, 1f)]
+    [InlineData(true, true, 1f)]
+    [InlineData(true, false, 0f)]
+    public void Muting_while_unfocused_silences_only_an_unfocused_window_and_only_when_chosen(bool mute, bool focused, float level) =>
+        Assert.Equal(level, SoundMix.OutputLevel(new SoundSettings { MuteWhenUnfocused = mute }, focused));
+
     [Fact]
     public void The_pause_panel_opens_the_screen_where_keys_change_a_setting_and_rebind_a_key_and_Esc_goes_back_to_the_panel()
     {
