@@ -206,6 +206,11 @@ public sealed class GameplaySettingsTests
         for (var i = 0; i < 4; i++) driver.Tap(Key.Down);
         driver.Tap(Key.Right);
         Assert.Equal(WindowMode.Fullscreen, settings.Display.Mode);
+        // A change from outside the screen (F11 in the program) shows on its row at once.
+        settings.Display.Mode = WindowMode.Windowed;
+        settings.MarkChanged();
+        driver.Step();
+        Assert.Equal("Windowed", driver.Find("panels/MoreSettings/Panel/Display/WindowMode/Value").GetComponent<UiText>()!.Text);
 
         driver.Tap(Key.Tab).Tap(Key.Tab);
         Assert.Equal(2, screen.Page);

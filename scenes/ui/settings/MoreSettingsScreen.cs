@@ -22,6 +22,7 @@ public sealed class MoreSettingsScreen : Component
     private readonly SceneObject[] _tabMarks = new SceneObject[PageTitles.Length];
     private SettingsRows _rows = null!;
     private BindingsPage _bindings = null!;
+    private int _shownRevision = -1;
 
     /// <summary>Runs after the screen opens (the caller may hide what it covers).</summary>
     public Action? Opened { get; set; }
@@ -132,6 +133,12 @@ public sealed class MoreSettingsScreen : Component
         _rows.Toggle(page, "PauseUnfocused", "Pause when unfocused", Top(4), () => Settings.PauseOnFocusLoss, v => Settings.PauseOnFocusLoss = v);
     }
 
+    // A change made outside the screen (F11, F3) shows too.
+    protected override void OnFrame()
+    {
+        if (Settings.Revision != _shownRevision) Refresh();
+    }
+
     private void Changed()
     {
         Settings.MarkChanged();
@@ -140,6 +147,7 @@ public sealed class MoreSettingsScreen : Component
 
     private void Refresh()
     {
+        _shownRevision = Settings.Revision;
         _rows.Refresh();
         _bindings.Refresh();
     }
