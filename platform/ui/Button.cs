@@ -23,6 +23,9 @@ public sealed class Button : Component
     /// <summary>Esc clicks the topmost shown, interactive button with this set (back, pause, close).</summary>
     public bool EscapeKey { get; set; }
 
+    /// <summary>Enter clicks the topmost shown, interactive button with this set (OK, start, next).</summary>
+    public bool EnterKey { get; set; }
+
     /// <summary>The pointer is over this button (and nothing above it catches the pointer).</summary>
     public bool Hovered { get; internal set; }
 

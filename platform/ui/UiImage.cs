@@ -26,4 +26,7 @@ public sealed class UiImage : Component
 
     /// <summary>Images catch the pointer by default, so a panel blocks the buttons under it.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>A modal backdrop: Esc and Enter reach no button drawn under it (a popup's dimmer).</summary>
+    public bool Modal { get; set; }
 }

@@ -62,7 +62,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// Lays out for the input's window size and applies this frame's pointer and Esc: a press and a release over
-    /// the same interactive button click it; Esc clicks the topmost shown escape button.
+    /// the same interactive button click it; Esc clicks the topmost shown escape button and Enter the topmost shown
+    /// enter button, neither looking under a modal backdrop.
     /// </summary>
     public void Update(InputState input)
     {
@@ -76,7 +77,8 @@ public sealed class UiSystem
             SetPressed(null);
             if (released is not null && released == _hovered) released.Click();
         }
-        if (input.WasPressed(Key.Escape)) TopmostEscapeButton()?.Click();
+        if (input.WasPressed(Key.Escape)) TopmostKeyButton(static button => button.EscapeKey)?.Click();
+        if (input.WasPressed(Key.Enter)) TopmostKeyButton(static button => button.EnterKey)?.Click();
     }
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
@@ -126,12 +128,15 @@ public sealed class UiSystem
         return null;
     }
 
-    private Button? TopmostEscapeButton()
+    /// <summary>The topmost shown, interactive button that <paramref name="answers"/> the key, above any modal backdrop.</summary>
+    private Button? TopmostKeyButton(Func<Button, bool> answers)
     {
         for (var i = _drawOrder.Count - 1; i >= 0; i--)
         {
-            var button = _drawOrder[i].Owner.GetComponent<Button>();
-            if (button is { EscapeKey: true, Interactable: true } && button.IsActiveAndEnabled) return button;
+            var owner = _drawOrder[i].Owner;
+            var button = owner.GetComponent<Button>();
+            if (button is { Interactable: true, Enabled: true } && button.IsActiveAndEnabled && answers(button)) return button;
+            if (owner.GetComponent<UiImage>() is { Enabled: true, Modal: true }) return null;
         }
         return null;
     }

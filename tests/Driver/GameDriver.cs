@@ -105,9 +105,11 @@ public sealed class GameDriver
         return this;
     }
 
-    // Like the host: key and pointer edges set before a frame are seen by that frame only.
+    // Like the host: the UI takes the pointer and keys before the frame; key and pointer edges set before a frame
+    // are seen by that frame only.
     private void Frame()
     {
+        if (Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
         Engine.Frame(FrameSeconds);
         Engine.Input.BeginFrame();
     }

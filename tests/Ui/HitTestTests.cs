@@ -110,6 +110,32 @@ public sealed class HitTestTests
         Assert.Equal(["Close"], clicks);
     }
 
+    [Theory]
+    [InlineData(Key.Escape, false, "Close")]
+    [InlineData(Key.Enter, false, "Ok")]
+    [InlineData(Key.Escape, true, "")]
+    [InlineData(Key.Enter, true, "Popup/Confirm")]
+    public void Esc_and_Enter_reach_no_button_under_a_modal_backdrop(Key key, bool popupShown, string expected)
+    {
+        var clicks = new List<string>();
+        var driver = UiFixture.Scene(scene =>
+        {
+            var canvas = UiFixture.Canvas(scene, "Canvas");
+            UiFixture.ButtonAt(canvas, "Close", new(100, 100), new(50, 50), clicks).EscapeKey = true;
+            UiFixture.ButtonAt(canvas, "Ok", new(300, 100), new(50, 50), clicks).EnterKey = true;
+            var popup = UiFixture.Element(canvas, "Popup", new(640, 360), new(1280, 720));
+            popup.AddComponent(new UiImage { Modal = true });
+            UiFixture.ButtonAt(popup, "Confirm", new(640, 360), new(50, 50), clicks).EnterKey = true;
+            popup.SetActive(popupShown);
+        });
+        clicks.Clear();
+        var input = driver.Engine.Input;
+        input.SetKey(key, true);
+        UiSystem.Of(driver.Scene).Update(input);
+
+        Assert.Equal(expected.Length == 0 ? [] : [expected.Split('/')[^1]], clicks);
+    }
+
     internal static void Pointer(UiSystem ui, InputState input, Vector2 at, bool down)
     {
         input.BeginFrame();
