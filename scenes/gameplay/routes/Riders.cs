@@ -10,11 +10,14 @@ namespace Rickshaw.Scenes.Gameplay.Routes;
 /// </summary>
 public static class Riders
 {
-    /// <summary>A seated figure's origin for the back seat, in the vehicle's frame.</summary>
-    public static readonly Vector3 BackSeat = new(0, 0.61f, -0.72f);
+    /// <summary>A seated figure's origin for the back seat, in the vehicle's frame: sunk into the cushion so heads clear the canopy.</summary>
+    public static readonly Vector3 BackSeat = new(0, 0.36f, -0.72f);
 
     /// <summary>A seated figure's origin for the driver's seat, in the vehicle's frame.</summary>
-    public static readonly Vector3 DriverSeat = new(0, 0.54f, 0.4f);
+    public static readonly Vector3 DriverSeat = new(0, 0.36f, 0.4f);
+
+    /// <summary>Riders are drawn a little smaller than people on the pavement, to fit under the canopy.</summary>
+    public const float Scale = 0.82f;
 
     public const string DriverField = "driver";
 
@@ -40,6 +43,7 @@ public static class Riders
     {
         var group = seats.CreateChild(people.Field!);
         group.LocalPosition = seat;
+        group.LocalScale = new Vector3(Scale);
         RouteBuilder.Figures(group, people, spacing: 0.55f);
         return group;
     }

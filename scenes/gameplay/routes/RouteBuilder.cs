@@ -23,7 +23,7 @@ public sealed class RouteBuilder(CityPlan plan)
     /// <summary>Cut-scene cameras draw over the chase camera when both are on.</summary>
     public const float CutSceneDepth = 10f;
 
-    private const float PinHeight = 4.2f;
+    private const float PinHeight = 5.6f;
 
     /// <summary>Builds <paramref name="route"/> under <paramref name="content"/>; arrows ride over whichever of <paramref name="vehicles"/> is on.</summary>
     public BuiltRoute Build(SceneObject content, LevelRoute route, IReadOnlyList<SceneObject> vehicles)
@@ -145,7 +145,7 @@ public sealed class RouteBuilder(CityPlan plan)
         var frame = new BayFrame(plan[shot.At].Bay);
         var (eye, look) = shot.Framing == Framing.Stop
             ? (frame.At(-8.5f, -2.6f, 3.1f), frame.At(1.2f, frame.KerbLine + 0.8f, 1.0f))
-            : (frame.At(-22f, -3.5f, 8.5f), frame.At(3f, frame.KerbLine + 4f, 1.8f));
+            : (frame.At(-17f, -3.5f, 7f), frame.At(2f, frame.KerbLine + 3f, 1.5f));
         var camera = content.CreateChild(shot.Field);
         camera.Position = eye;
         var lens = camera.AddComponent(new Platform.Render.Camera { Depth = CutSceneDepth, Far = 900, FieldOfView = 55 });
