@@ -45,7 +45,7 @@ public sealed class RouteBuilder(CityPlan plan)
                 StopContent(content, built, stop, plan[landmark].Bay);
             }
         }
-        foreach (var leg in legs.Where(l => l.Count > 0).Distinct()) built.Drive.AddRange(built.Drive.Count == 0 ? leg : leg.Skip(1));
+        built.Drive.AddRange(Drive(legs));
         foreach (var (field, on) in route.Pointers ?? [])
             Field(built, field, Pointer(content, field, vehicles, bayVolumes), on);
         foreach (var trail in route.Trails ?? [])
@@ -61,6 +61,16 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var bay = plan[start.At].Bay;
         return bay with { Centre = bay.Centre - bay.Forward * start.Back };
+    }
+
+    /// <summary>Road waypoints from the start of <paramref name="route"/> through each of its stop bays in driving order.</summary>
+    public List<Vector3> Drive(LevelRoute route) => Drive(Legs(route, StartBay(route.Start)));
+
+    private static List<Vector3> Drive(List<List<Vector3>> legs)
+    {
+        var drive = new List<Vector3>();
+        foreach (var leg in legs.Distinct()) drive.AddRange(drive.Count == 0 ? leg : leg.Skip(1));
+        return drive;
     }
 
     /// <summary>
