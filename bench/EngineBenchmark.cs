@@ -4,13 +4,15 @@ using Rickshaw.Platform.Store;
 namespace Rickshaw.Bench;
 
 /// <summary>
-/// The frame loop under load: 2,000 objects with an each-frame component and 500 pending sequences, against a
-/// bare loop doing the same 2,000 calls and 500 iterator steps from plain lists.
+/// The frame loop under load: 2,000 objects with an each-frame component, 500 pending sequences and 100 delayed
+/// calls firing per game second, against a bare loop doing the same 2,000 calls and 500 iterator steps from plain lists.
 /// </summary>
 public static class EngineBenchmark
 {
     private const int Objects = 2000;
     private const int Sequences = 500;
+    private const int Repeaters = 10;
+    private const float RepeatSeconds = 0.1f;
     private const int Frames = 20_000;
 
     public static int Run()
@@ -22,11 +24,12 @@ public static class EngineBenchmark
         var bare = new BareLoop();
         var (ours, baseline) = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, Frames);
 
-        Console.WriteLine($"engine: {Objects} each-frame components, {Sequences} pending sequences, {Frames} frames, best of 5 rounds");
+        Console.WriteLine($"engine: {Objects} each-frame components, {Sequences} pending sequences, {Repeaters / RepeatSeconds:F0} delayed calls/s, {Frames} frames, best of 5 rounds");
         Console.WriteLine($"  engine loop: {ours.FramesPerSecond,10:F0} frames/s  {ours.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  bare loop:   {baseline.FramesPerSecond,10:F0} frames/s  {baseline.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
         if (engine.PendingSequences != Sequences) throw new InvalidOperationException($"expected {Sequences} pending sequences, found {engine.PendingSequences}");
+        if (Repeater.Beats == 0) throw new InvalidOperationException("no delayed call fired");
         return 0;
     }
 
@@ -36,6 +39,21 @@ public static class EngineBenchmark
         {
             var spinner = scene.CreateObject($"Spinner{i}").AddComponent<Spinner>();
             if (i < Sequences) spinner.WantsSequence = true;
+        }
+        for (var i = 0; i < Repeaters; i++) scene.CreateObject($"Repeater{i}").AddComponent<Repeater>();
+    }
+
+    /// <summary>A repeating timer: a delayed call that sets itself again each time it fires.</summary>
+    private sealed class Repeater : Component
+    {
+        public static long Beats { get; private set; }
+
+        protected override void OnBeforeFirstFrame() => Beat();
+
+        private void Beat()
+        {
+            Beats++;
+            CallLater(nameof(Beat), RepeatSeconds);
         }
     }
 

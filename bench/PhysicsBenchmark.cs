@@ -17,7 +17,8 @@ namespace Rickshaw.Bench;
 /// <summary>
 /// Three driven three-wheelers circling a plaza in a city of 600 static boxes with 40 trigger volumes, stepped
 /// through the engine and our physics layer, against a bare Jitter2 loop doing the same work on the same bodies:
-/// the wheel raycasts and impulses, the step, drag, and the volume queries with their overlap tests.
+/// the wheel raycasts and impulses, the step with gravity and drag taken before positions move, and the volume
+/// queries with their overlap tests.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -131,6 +132,13 @@ public static class PhysicsBenchmark
                 }
                 if (item.GetComponent<VehicleController>() is { } controller) _vehicles.Add(new BareVehicle(_world, controller));
             }
+            var gravity = PhysicsWorld.Of(scene).Gravity;
+            _world.Gravity = JVector.Zero;
+            _world.PreSubStep += step =>
+            {
+                for (var i = 0; i < _vehicles.Count; i++)
+                    _vehicles[i].Body.Velocity = ((Vector3)_vehicles[i].Body.Velocity + gravity * step.SubstepDt) * (1f / (1f + _vehicles[i].Drag * step.SubstepDt));
+            };
         }
 
         public int Entries { get; private set; }
@@ -140,7 +148,6 @@ public static class PhysicsBenchmark
             const float dt = Engine.FixedDeltaTime;
             for (var i = 0; i < _vehicles.Count; i++) _vehicles[i].ApplyWheels(_world, dt);
             _world.Step(dt, false);
-            for (var i = 0; i < _vehicles.Count; i++) _vehicles[i].Body.Velocity *= 1f / (1f + _vehicles[i].Drag * dt);
             for (var v = 0; v < _volumes.Count; v++)
             {
                 var volume = _volumes[v];
@@ -188,6 +195,7 @@ public static class PhysicsBenchmark
             foreach (var (size, center) in source.Boxes) Body.AddShape(new TransformedShape(new BoxShape(size), center - _centerOfMass));
             Body.SetMassInertia(source.Mass);
             Body.Damping = (0f, 0f);
+            Body.AffectedByGravity = false;
             Body.DeactivationTime = TimeSpan.MaxValue;
             _compression = new float[controller.Wheels.Count];
             _impulses = new Vector3[controller.Wheels.Count * 2];

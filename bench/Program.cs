@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["city"] = CityBenchmark.Run,
+        ["rotator"] = RotatorBenchmark.Run,
     };
 
     public static int Main(string[] args)

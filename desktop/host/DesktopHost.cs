@@ -11,7 +11,8 @@ namespace Rickshaw.Desktop.Host;
 /// <summary>
 /// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
 /// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
-/// The store is written at the end of any frame that changed it (by the engine) and on the way out.
+/// The store is written at the end of any frame that changed it (by the engine) and on the way out. A fault that
+/// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
 /// </summary>
 internal static class DesktopHost
 {
@@ -59,13 +60,10 @@ internal static class DesktopHost
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-                InputReader.Read(engine.Input);
-                if (engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
-                engine.Frame(seconds);
+                Update(engine, seconds);
 
                 BeginDrawing();
-                presenter.Draw(engine);
-                audio.Update(engine.Scene);
+                Present(engine, presenter, audio);
                 if (captureNext) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);
                 captureNext = false;
                 var f12 = IsKeyPressed(KeyboardKey.F12);
@@ -83,6 +81,34 @@ internal static class DesktopHost
             }
         }
         return status;
+    }
+
+    // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
+    private static void Update(Engine engine, float seconds)
+    {
+        try
+        {
+            InputReader.Read(engine.Input);
+            if (engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
+            engine.Frame(seconds);
+        }
+        catch (Exception fault)
+        {
+            engine.Faults.Report("fault in the frame", fault);
+        }
+    }
+
+    private static void Present(Engine engine, FramePresenter presenter, AudioHost audio)
+    {
+        try
+        {
+            presenter.Draw(engine);
+            if (engine.Scenes.Active is { } scene) audio.Update(scene);
+        }
+        catch (Exception fault)
+        {
+            engine.Faults.Report("fault drawing the frame", fault);
+        }
     }
 
     /// <summary>Loads the named scene, or build index 0; false with a message when there is none to load.</summary>

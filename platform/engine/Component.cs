@@ -90,6 +90,15 @@ public abstract class Component
     /// <summary>Runs each frame to place immediate-mode labels.</summary>
     protected internal virtual void OnGui(ImmediateGui gui) { }
 
+    /// <summary>
+    /// Scene-editor hook: the component's values are reset to their authored defaults. A scene builder runs it when it
+    /// attaches the component (<see cref="SceneEditor.Attach{T}"/>), as an editor does; the running game never calls it.
+    /// </summary>
+    protected internal virtual void OnReset() { }
+
+    /// <summary>Scene-editor hook: a value of the component was edited (<see cref="SceneEditor.Edit"/>); the running game never calls it.</summary>
+    protected internal virtual void OnEdited() { }
+
     /// <summary>Runs when <see cref="Enabled"/> changes (for components that mirror the flag into host data).</summary>
     protected virtual void OnEnabledChanged() { }
 
@@ -102,7 +111,8 @@ public abstract class Component
         ArgumentNullException.ThrowIfNull(routine);
         if (!Owner.ActiveInHierarchy)
         {
-            Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException("a sequence cannot start on an inactive object"));
+            var why = Owner.Scene.IsUnloaded ? "a sequence cannot start in an unloaded scene" : "a sequence cannot start on an inactive object";
+            Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException(why));
             return;
         }
         var sequence = new Sequence(this, routine);

@@ -5,10 +5,12 @@ namespace Rickshaw.Platform.Engine;
 /// <summary>
 /// The frame loop. One <see cref="Frame"/> call runs, in this order:
 /// <list type="number">
-/// <item>a scene load requested during the previous frame (old sequences end, the new scene is built, created hooks run);</item>
+/// <item>a scene load requested during the previous frame (the new scene is built, old sequences end, created hooks run;
+/// a builder that throws is reported and the running scene goes on);</item>
 /// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
 /// <item>before-first-frame hooks of components active for the first time;</item>
-/// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step;</item>
+/// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step
+/// (a step that throws is reported);</item>
 /// <item>each-frame hooks;</item>
 /// <item>due timed sequences, then due delayed calls;</item>
 /// <item>after-frame hooks (cameras);</item>
@@ -116,10 +118,11 @@ public sealed class Engine
         }
     }
 
-    /// <summary>Ends the active scene's sequences, delayed calls and hook enrolments before it is replaced.</summary>
-    internal void EndScene()
+    /// <summary>Ends a scene's sequences, delayed calls and hook enrolments before it is replaced (or dropped half-built).</summary>
+    internal void EndScene(Scene scene)
     {
-        Scheduler.Clear();
+        Scheduler.EndScene(scene);
+        if (scene != Scenes.Active) return;
         _pendingStart.Clear();
         _frameHooks.Clear();
         _afterFrameHooks.Clear();
@@ -162,7 +165,19 @@ public sealed class Engine
             }
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
-            for (var i = 0; i < steppers.Count; i++) steppers[i].FixedStep(FixedDeltaTime);
+            for (var i = 0; i < steppers.Count; i++) FixedStep(steppers[i]);
+        }
+    }
+
+    private void FixedStep(IFixedStepper stepper)
+    {
+        try
+        {
+            stepper.FixedStep(FixedDeltaTime);
+        }
+        catch (Exception fault)
+        {
+            Faults.Report($"fault in the fixed step of scene '{Scene.Name}' ({stepper.GetType().Name})", fault);
         }
     }
 

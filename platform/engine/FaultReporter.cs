@@ -7,10 +7,14 @@ public sealed class FaultReporter(TextWriter errors)
     public int Count { get; private set; }
 
     /// <summary>Reports a fault thrown by <paramref name="component"/> of <paramref name="owner"/> in <paramref name="hook"/>.</summary>
-    public void Report(SceneObject owner, Component component, string hook, Exception fault)
+    public void Report(SceneObject owner, Component component, string hook, Exception fault) =>
+        Report($"fault in '{owner.Path}' {component.GetType().Name}.{hook}", fault);
+
+    /// <summary>Reports <paramref name="fault"/> after <paramref name="what"/> failed (a scene build, a fixed step, a host frame).</summary>
+    public void Report(string what, Exception fault)
     {
         var inner = fault is System.Reflection.TargetInvocationException { InnerException: { } cause } ? cause : fault;
-        Report($"fault in '{owner.Path}' {component.GetType().Name}.{hook}: {inner.GetType().Name}: {inner.Message}{Environment.NewLine}{inner.StackTrace}");
+        Report($"{what}: {inner.GetType().Name}: {inner.Message}{Environment.NewLine}{inner.StackTrace}");
     }
 
     /// <summary>Reports an engine-level problem that is not tied to one component.</summary>
@@ -19,18 +23,5 @@ public sealed class FaultReporter(TextWriter errors)
         Count++;
         errors.WriteLine(message);
         errors.Flush();
-    }
-
-    /// <summary>Runs <paramref name="action"/>, reporting a fault instead of letting it escape.</summary>
-    public void Guard(Component component, string hook, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception fault)
-        {
-            Report(component.Owner, component, hook, fault);
-        }
     }
 }

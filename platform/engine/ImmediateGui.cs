@@ -14,6 +14,10 @@ public sealed class ImmediateGui
     public void Label(float x, float y, float width, float height, string text, int fontSize = 18, Rgba? color = null) =>
         _labels.Add(new GuiLabel(x, y, width, height, text, fontSize, color ?? Rgba.White));
 
+    /// <summary>Places <paramref name="text"/> in the screen-pixel rectangle (top-left origin), in <paramref name="style"/>.</summary>
+    public void Label(float x, float y, float width, float height, string text, GuiStyle style) =>
+        Label(x, y, width, height, text, style.FontSize, style.Color);
+
     internal void Clear() => _labels.Clear();
 }
 

@@ -8,7 +8,7 @@ public enum Key
     None,
     W, A, S, D, H, P, R, Space, Enter, Escape, Tab,
     Up, Down, Left, Right,
-    F1, F11, F12,
+    F1, F2, F3, F11, F12,
 }
 
 /// <summary>

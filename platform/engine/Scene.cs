@@ -28,6 +28,9 @@ public sealed class Scene
     /// <summary>True from the end of the build until the scene is replaced.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>True once the scene has been replaced (or dropped half-built): its objects are off and its components get nothing.</summary>
+    public bool IsUnloaded { get; private set; }
+
     /// <summary>Rises whenever an object of the scene becomes active or inactive in hierarchy, so systems that mirror the flags need not poll every object.</summary>
     public long ActivationVersion { get; internal set; }
 
@@ -82,6 +85,8 @@ public sealed class Scene
     internal void Unload()
     {
         IsLoaded = false;
+        IsUnloaded = true;
+        for (var i = 0; i < _roots.Count; i++) _roots[i].RefreshActive();
         foreach (var feature in _features.Values)
             if (feature is IDisposable disposable) disposable.Dispose();
         _features.Clear();

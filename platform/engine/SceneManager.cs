@@ -21,7 +21,10 @@ public sealed class SceneManager
     /// <summary>True when a load is waiting for the next frame.</summary>
     public bool LoadPending => _pending >= 0;
 
-    /// <summary>Appends a scene to the build list; its build index is its position.</summary>
+    /// <summary>
+    /// Appends a scene to the build list; its build index is its position. The builder works on the scene it is
+    /// handed: while it runs, <see cref="Active"/> is still the scene being replaced.
+    /// </summary>
     public void Add(string name, Action<Scene> build)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"scene '{name}' is already in the build list", nameof(name));
@@ -45,28 +48,38 @@ public sealed class SceneManager
 
     private int IndexOf(string name) => _buildList.FindIndex(entry => entry.Name == name);
 
-    /// <summary>Replaces the active scene with the requested one, if any: old sequences end, the new scene is built, created hooks run.</summary>
+    /// <summary>
+    /// Replaces the active scene with the requested one, if any. The new scene is built while the old one still
+    /// stands; only then do the old scene's sequences and delayed calls end, and the new scene's created hooks run.
+    /// A builder that throws is reported and its half-built scene dropped, so the running scene goes on.
+    /// </summary>
     internal void ApplyPending()
     {
         if (_pending < 0) return;
         var index = _pending;
         _pending = -1;
-        if (Active is not null)
-        {
-            _engine.EndScene();
-            Active.Unload();
-        }
         var (name, build) = _buildList[index];
         var scene = new Scene(_engine, name, index) { IsBuilding = true };
-        Active = scene;
         try
         {
             build(scene);
         }
-        finally
+        catch (Exception fault)
         {
             scene.IsBuilding = false;
+            _engine.EndScene(scene);
+            scene.Unload();
+            var goesOn = Active is null ? "no scene is running" : $"'{Active.Name}' goes on";
+            _engine.Faults.Report($"scene '{name}' could not be built ({goesOn})", fault);
+            return;
         }
+        scene.IsBuilding = false;
+        if (Active is not null)
+        {
+            _engine.EndScene(Active);
+            Active.Unload();
+        }
+        Active = scene;
         _engine.Clock.MarkSceneLoad();
         scene.IsLoaded = true;
         for (var i = 0; i < scene.Roots.Count; i++) scene.Roots[i].RefreshActive();

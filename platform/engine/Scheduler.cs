@@ -23,7 +23,7 @@ internal sealed class Scheduler(Engine engine)
         var clock = engine.Clock;
         try
         {
-            if (sequence.Routine.MoveNext()) sequence.Arm(clock.FrameCount, clock.Time, clock.RealTime);
+            if (sequence.Step()) sequence.Arm(clock.FrameCount, clock.Time, clock.RealTime);
             else Finish(sequence);
         }
         catch (Exception fault)
@@ -35,6 +35,11 @@ internal sealed class Scheduler(Engine engine)
 
     public void CallLater(Component owner, string operation, float gameSeconds)
     {
+        if (owner.Owner.Scene.IsUnloaded)
+        {
+            engine.Faults.Report(owner.Owner, owner, "delayed call", new InvalidOperationException($"'{operation}' cannot be called later in an unloaded scene"));
+            return;
+        }
         var method = Resolve(owner.GetType(), operation);
         if (method is null)
         {
@@ -68,7 +73,7 @@ internal sealed class Scheduler(Engine engine)
                     var sequence = _sequences[i];
                     if (sequence.Ended) anyEnded = true;
                     else if (!sequence.IsDue(frame, time, real, Epsilon)) continue;
-                    else if (sequence.Routine.MoveNext()) sequence.Arm(frame, time, real);
+                    else if (sequence.Step()) sequence.Arm(frame, time, real);
                     else
                     {
                         Finish(sequence);
@@ -98,17 +103,25 @@ internal sealed class Scheduler(Engine engine)
             if (call.Frame >= clock.FrameCount || clock.Time + Epsilon < call.DueAt) continue;
             _calls[i] = call with { Method = null };
             anyFired = true;
-            engine.Faults.Guard(call.Owner, call.Method!.Name, () => call.Method!.Invoke(call.Owner, null));
+            try
+            {
+                call.Method!.Invoke(call.Owner, null);
+            }
+            catch (Exception fault)
+            {
+                engine.Faults.Report(call.Owner.Owner, call.Owner, call.Method!.Name, fault);
+            }
         }
         if (anyFired) _calls.RemoveAll(static call => call.Method is null);
     }
 
-    /// <summary>Ends every sequence and drops every delayed call (the scene is being unloaded).</summary>
-    public void Clear()
+    /// <summary>Ends the sequences and drops the delayed calls of <paramref name="scene"/>'s components (it is being unloaded).</summary>
+    public void EndScene(Scene scene)
     {
-        for (var i = 0; i < _sequences.Count; i++) _sequences[i].Owner.StopAllSequences();
-        _sequences.Clear();
-        _calls.Clear();
+        for (var i = 0; i < _sequences.Count; i++)
+            if (_sequences[i].Owner.Owner.Scene == scene) _sequences[i].Owner.StopAllSequences();
+        _sequences.RemoveAll(static sequence => sequence.Ended);
+        _calls.RemoveAll(call => call.Owner.Owner.Scene == scene);
     }
 
     private static void Finish(Sequence sequence)

@@ -3,6 +3,8 @@ namespace Rickshaw.Platform.Engine;
 /// <summary>One running timed sequence: its routine and what it waits for.</summary>
 internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
 {
+    private bool _stepping;
+
     public Component Owner { get; } = owner;
 
     public IEnumerator<Wait> Routine { get; } = routine;
@@ -40,10 +42,29 @@ internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
 
     public bool Ended { get; private set; }
 
+    /// <summary>
+    /// Runs the routine's next step; false when it is over, by its last step or because it was ended during the step
+    /// (its object switched off by the step itself): the routine is then disposed after the step returns.
+    /// </summary>
+    public bool Step()
+    {
+        _stepping = true;
+        try
+        {
+            return Routine.MoveNext() && !Ended;
+        }
+        finally
+        {
+            _stepping = false;
+            if (Ended) Routine.Dispose();
+        }
+    }
+
+    /// <summary>Ends the sequence; its routine's finally blocks run now, or after its step if it is stepping.</summary>
     public void End()
     {
         if (Ended) return;
         Ended = true;
-        Routine.Dispose();
+        if (!_stepping) Routine.Dispose();
     }
 }

@@ -13,8 +13,11 @@ namespace Rickshaw.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// One step: bodies pick up code moves and on/off switches; step listeners (vehicles) apply their forces;
-/// Jitter2 steps; linear drag is applied and poses are written back to the objects; trigger volumes
-/// report new entries. Only this folder touches Jitter2 types.
+/// Jitter2 steps, and at the start of its sub-step each body takes gravity and then linear drag on its
+/// velocity, so the solver and the position update see the dragged velocity (a body held by high drag stays
+/// put however hard it is pushed); poses are written back to the objects; trigger volumes report new
+/// entries, each volume testing the poses that the entry handlers of the volumes before it left. Only this
+/// folder touches Jitter2 types.
 /// </remarks>
 public sealed class PhysicsWorld : IFixedStepper, IDisposable
 {
@@ -36,6 +39,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Scene = scene;
         _rayFilter = AcceptRayTarget;
+        Jitter.Gravity = Vector3.Zero;
+        Jitter.PreSubStep += Accelerate;
     }
 
     /// <summary>The physics world of <paramref name="scene"/>, made on first use.</summary>
@@ -47,11 +52,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     public Scene Scene { get; }
 
-    public Vector3 Gravity
-    {
-        get => Jitter.Gravity;
-        set => Jitter.Gravity = value;
-    }
+    /// <summary>Acceleration of every dynamic body, in m/s² (applied by this world, not by Jitter2).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Fixed steps taken so far.</summary>
     public long StepCount { get; private set; }
@@ -80,20 +82,34 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Advances the world by one fixed step and reports the trigger entries it produced.</summary>
     public void FixedStep(float seconds)
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
+        SyncBodiesFromObjects();
         if (_staticsVersion != Scene.ActivationVersion)
         {
             _staticsVersion = Scene.ActivationVersion;
             for (var i = 0; i < _statics.Count; i++) _statics[i].SyncMembership();
         }
-        for (var i = 0; i < _listeners.Count; i++) _listeners[i].BeforePhysicsStep(seconds);
+        for (var i = 0; i < _listeners.Count; i++) CallListener(_listeners[i], seconds);
         Jitter.Step(seconds, false);
         StepCount++;
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject(seconds);
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncToObject();
         for (var i = 0; i < _volumes.Count; i++) DetectEntries(_volumes[i]);
     }
 
     public void Dispose() => Jitter.Dispose();
+
+    // A listener that throws is reported like a hook, and the step goes on without its forces.
+    private void CallListener(IPhysicsStepListener listener, float seconds)
+    {
+        try
+        {
+            listener.BeforePhysicsStep(seconds);
+        }
+        catch (Exception fault)
+        {
+            if (listener is Component component) Scene.Engine.Faults.Report(component.Owner, component, "before physics step", fault);
+            else Scene.Engine.Faults.Report($"fault in physics step listener {listener.GetType().Name}", fault);
+        }
+    }
 
     internal void Add(RigidBody body) => _bodies.Add(body);
 
@@ -101,8 +117,16 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     internal void Add(TriggerVolume volume) => _volumes.Add(volume);
 
+    /// <summary>A static collider was enabled or disabled: memberships are checked again before the next step.</summary>
+    internal void StaticsChanged() => _staticsVersion = -1;
+
     /// <summary>Registers a system called before every step (a vehicle applying its wheel forces).</summary>
     public void AddStepListener(IPhysicsStepListener listener) => _listeners.Add(listener);
+
+    private void Accelerate(TimeStep step)
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Accelerate(Gravity, step.SubstepDt);
+    }
 
     private void DetectEntries(TriggerVolume volume)
     {
@@ -134,8 +158,16 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         {
             if (!volume.IsActiveAndEnabled) break;
             var body = _entered[i];
-            if (body.Owner.ActiveInHierarchy) Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
+            if (!body.IsActiveAndEnabled) continue;
+            Scene.Engine.DispatchTriggerEntry(body.Owner, volume.Owner);
+            // A handler may have moved or switched off a body: the volumes still to come test what it left.
+            SyncBodiesFromObjects();
         }
+    }
+
+    private void SyncBodiesFromObjects()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromObject();
     }
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>

@@ -9,12 +9,13 @@ namespace Rickshaw.Platform.Physics;
 /// <summary>
 /// A dynamic body that moves its scene object. Physics writes the object's pose after each step; moving the
 /// object by code (copying a stop pose onto it) teleports the body and keeps its velocity. The body takes
-/// part only while its object is active in hierarchy.
+/// part only while it is enabled and its object active in hierarchy; switched off, it leaves the world at rest.
 /// </summary>
 /// <remarks>
 /// Shapes are boxes in the object's local frame (<see cref="AddBox"/>; a unit box if none is added), set up
 /// before the body is created. Linear drag follows the usual engine convention, velocity × 1/(1 + drag·dt)
-/// per step, applied here rather than by Jitter2's per-step damping.
+/// per step, applied here to the velocity after gravity and before the step moves the body (Jitter2's own
+/// damping acts only after positions have moved, so a pushed body would creep however high the drag).
 /// </remarks>
 public sealed class RigidBody : Component
 {
@@ -124,7 +125,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>True while the body takes part in the simulation (its object is on).</summary>
+    /// <summary>True while the body takes part in the simulation (enabled, its object on).</summary>
     public bool IsSimulated => _body is not null;
 
     /// <summary>The world the body belongs to, once created.</summary>
@@ -162,11 +163,10 @@ public sealed class RigidBody : Component
         SyncFromObject();
     }
 
-    /// <summary>Joins or leaves the simulation with the object's active flag, and teleports the body if code moved the object.</summary>
+    /// <summary>Joins or leaves the simulation with the enabled and active flags, and teleports the body if code moved the object.</summary>
     internal void SyncFromObject()
     {
-        var active = Owner.ActiveInHierarchy;
-        if (!active)
+        if (!IsActiveAndEnabled)
         {
             if (_body is not null) Leave();
             return;
@@ -185,8 +185,17 @@ public sealed class RigidBody : Component
         Remember(position, rotation);
     }
 
-    /// <summary>Applies drag and writes the body's pose to the object after a step.</summary>
-    internal void SyncToObject(float seconds)
+    /// <summary>Adds gravity to an awake body's velocity, then drags it: the velocity the solver and the position update use.</summary>
+    internal void Accelerate(Vector3 gravity, float seconds)
+    {
+        if (_body is null || _kinematic || !_body.IsActive) return;
+        var velocity = (Vector3)_body.Velocity + gravity * seconds;
+        if (_drag > 0f) velocity *= 1f / (1f + _drag * seconds);
+        _body.Velocity = velocity;
+    }
+
+    /// <summary>Writes the body's pose to the object after a step.</summary>
+    internal void SyncToObject()
     {
         if (_body is null) return;
         if (_kinematic)
@@ -195,7 +204,6 @@ public sealed class RigidBody : Component
             _body.AngularVelocity = Vector3.Zero;
             return;
         }
-        if (_drag > 0f && _body.IsActive) _body.Velocity *= 1f / (1f + _drag * seconds);
         Quaternion rotation = _body.Orientation;
         Vector3 center = _body.Position;
         Owner.SetPose(center - Vector3.Transform(CenterOfMass, rotation), rotation);
@@ -213,6 +221,7 @@ public sealed class RigidBody : Component
         for (var i = 0; i < _boxes.Count; i++) body.AddShape(Offset(new BoxShape(_boxes[i].Size), _boxes[i].Center));
         body.SetMassInertia(_mass);
         body.Damping = (0f, 0f);
+        body.AffectedByGravity = false;
         body.Friction = _friction;
         body.Tag = this;
         if (!_canSleep) body.DeactivationTime = TimeSpan.MaxValue;

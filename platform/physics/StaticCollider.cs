@@ -10,7 +10,8 @@ namespace Rickshaw.Platform.Physics;
 /// <summary>
 /// An immovable collider for roads, kerbs, ramps and buildings: a box (<see cref="Size"/> in metres around
 /// <see cref="Center"/>, object-local) or a triangle mesh (<see cref="SetMesh"/>). It takes the object's pose
-/// when it joins the world and takes part only while its object is active; the object's scale is not applied.
+/// when it joins the world and takes part only while it is enabled and its object active; the object's scale is
+/// not applied.
 /// </summary>
 public sealed class StaticCollider : Component
 {
@@ -46,10 +47,12 @@ public sealed class StaticCollider : Component
         SyncMembership();
     }
 
-    /// <summary>Joins or leaves the world with the object's active flag.</summary>
+    protected override void OnEnabledChanged() => _world?.StaticsChanged();
+
+    /// <summary>Joins or leaves the world with the enabled and active flags.</summary>
     internal void SyncMembership()
     {
-        var active = Owner.ActiveInHierarchy;
+        var active = IsActiveAndEnabled;
         if (active == _body is not null) return;
         if (!active)
         {

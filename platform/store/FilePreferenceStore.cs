@@ -7,13 +7,14 @@ namespace Rickshaw.Platform.Store;
 /// The program's store: one small JSON object of key → integer in the user's config folder, replaced
 /// atomically (temp file, flush, rename) whenever the engine flushes a change.
 /// A file that does not parse is moved aside, never deleted, and the game starts from defaults;
-/// a folder that cannot be written keeps the game running from memory, said once on the error writer.
+/// a folder that cannot be written keeps the game running from memory, said once on the error writer, and every
+/// later flush tries again until a write succeeds, which is said once too.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
     private readonly TextWriter _errors;
     private bool _readOnly;
-    private bool _warnedUnwritable;
+    private bool _failing;
 
     private FilePreferenceStore(string path, IReadOnlyDictionary<string, int>? values, TextWriter errors, bool readOnly) : base(values)
     {
@@ -60,9 +61,9 @@ public sealed class FilePreferenceStore : PreferenceStore
         return new FilePreferenceStore(path, null, errors, readOnly: aside is null);
     }
 
-    protected override void Persist(IReadOnlyDictionary<string, int> values)
+    protected override bool Persist(IReadOnlyDictionary<string, int> values)
     {
-        if (_readOnly) return;
+        if (_readOnly) return false;
         var temp = Path + ".tmp";
         try
         {
@@ -81,10 +82,13 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            if (_warnedUnwritable) return;
-            _warnedUnwritable = true;
-            _errors.WriteLine($"preferences: cannot write {Path} ({fault.Message}); progress is kept in memory for this run");
+            if (!_failing) _errors.WriteLine($"preferences: cannot write {Path} ({fault.Message}); progress is kept in memory and saved when it can be");
+            _failing = true;
+            return false;
         }
+        if (_failing) _errors.WriteLine($"preferences: {Path} is writable again; progress saved again");
+        _failing = false;
+        return true;
     }
 
     /// <summary>Parses a JSON object whose every value is a 32-bit integer.</summary>

@@ -6,5 +6,9 @@ public sealed class MemoryPreferenceStore(IReadOnlyDictionary<string, int>? init
     /// <summary>How many times the engine made changes durable.</summary>
     public int Flushes { get; private set; }
 
-    protected override void Persist(IReadOnlyDictionary<string, int> values) => Flushes++;
+    protected override bool Persist(IReadOnlyDictionary<string, int> values)
+    {
+        Flushes++;
+        return true;
+    }
 }

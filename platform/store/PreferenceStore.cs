@@ -35,14 +35,15 @@ public abstract class PreferenceStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Makes the values durable if anything changed since the last flush. Called by the engine and on quit.</summary>
+    /// <summary>
+    /// Makes the values durable if anything changed since the last successful write. Called by the engine and on
+    /// quit; a write that fails leaves the changes unsaved, so the next flush tries again.
+    /// </summary>
     public void Flush()
     {
-        if (!HasUnsavedChanges) return;
-        HasUnsavedChanges = false;
-        Persist(_values);
+        if (HasUnsavedChanges && Persist(_values)) HasUnsavedChanges = false;
     }
 
-    /// <summary>Writes every value to durable storage.</summary>
-    protected abstract void Persist(IReadOnlyDictionary<string, int> values);
+    /// <summary>Writes every value to durable storage; false when they could not be written.</summary>
+    protected abstract bool Persist(IReadOnlyDictionary<string, int> values);
 }

@@ -2,7 +2,7 @@ using Rickshaw.Platform.Render;
 
 namespace Rickshaw.Scenes.City;
 
-/// <summary>The city on its own, for judging it: the whole city, a <see cref="FlyCamera"/> (Tab: next view, Enter: drive) and its <see cref="CityHud"/>.</summary>
+/// <summary>The city on its own, for judging it: the whole city, a <see cref="FlyCamera"/> (Tab: next view, Enter: drive), its <see cref="CityHud"/> and the F3 frame-rate label.</summary>
 public static class CityScene
 {
     public const string SceneName = "City";
@@ -13,5 +13,6 @@ public static class CityScene
         var eye = scene.CreateObject("FlyCamera");
         eye.AddComponent<Camera>().Far = 900;
         CityHud.Build(scene, eye.AddComponent<FlyCamera>());
+        Common.FrameRateReadout.Add(scene);
     }
 }

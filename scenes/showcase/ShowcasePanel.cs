@@ -5,7 +5,7 @@ using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Showcase;
 
-/// <summary>The showcase panel's handlers, and the seconds since the scene loaded as an immediate-mode label.</summary>
+/// <summary>The showcase panel's handlers.</summary>
 public sealed class ShowcasePanel : Component
 {
     public Animator? Figure { get; set; }
@@ -29,19 +29,5 @@ public sealed class ShowcasePanel : Component
     {
         AudioListener.Volume = AudioListener.Volume > 0 ? 0 : 1;
         if (SoundIcon is not null) SoundIcon.Icon = AudioListener.Volume > 0 ? UiIcon.Speaker : UiIcon.SpeakerMuted;
-    }
-
-    private int _shownSecond = -1;
-    private string _clock = "";
-
-    protected override void OnGui(ImmediateGui gui)
-    {
-        var second = (int)Engine.Clock.TimeSinceSceneLoad;
-        if (second != _shownSecond)
-        {
-            _shownSecond = second;
-            _clock = $"showcase {second} s";
-        }
-        gui.Label(450, 5, 200, 24, _clock, 16, Rgba.Hex(0x20242C));
     }
 }

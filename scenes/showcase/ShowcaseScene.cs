@@ -1,15 +1,18 @@
 using System.Numerics;
+using Rickshaw.Game.Components;
 using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.Common;
 
 namespace Rickshaw.Scenes.Showcase;
 
 /// <summary>
 /// A development scene that shows the drawing layer on its own: lit primitives, a static block row merged into one
-/// batch, a road strip whose texture scrolls, a waving figure, and a UI panel with buttons, texts, icons and a label.
+/// batch, a road strip whose texture scrolls, turning props, a vehicle carousel on a turntable, a waving figure, a
+/// countdown, a UI panel with buttons, texts and icons, and the frame-rate label behind F3.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -28,7 +31,7 @@ public static class ShowcaseScene
         BuildGround(scene);
         BuildShapes(scene);
         var figure = scene.CreateObject("Figure");
-        figure.Position = new Vector3(-2.2f, 0, -1.5f);
+        figure.Position = new Vector3(-0.6f, 0, -0.4f);
         figure.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.8f);
         var animator = FigureBuilder.Build(figure, Rgba.Hex(0xC8443A), Rgba.Hex(0x3B4A6B), Rgba.Hex(0xB9825A), Rgba.Hex(0x2A211C), FigureClip.Wave);
 
@@ -38,9 +41,11 @@ public static class ShowcaseScene
         music.Volume = 0.45f;
         music.PlayOnStart = true;
 
-        BuildPanel(scene, animator);
+        var canvas = BuildPanel(scene, animator);
         BuildSign(scene);
         BuildMarker(scene);
+        ShowcaseDisplays.Build(scene, canvas);
+        FrameRateReadout.Add(scene);
     }
 
     /// <summary>An unlit ring marking a stop: full colour in any light, as markers and signs should be.</summary>
@@ -86,7 +91,7 @@ public static class ShowcaseScene
         var road = scene.CreateObject("Road");
         road.Position = new Vector3(0, 0.02f, 3.5f);
         road.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(40, 4, new Vector2(10, 1)), SharedMaterial = new Material(Rgba.White, lanes) { Name = "road" } });
-        road.AddComponent(new ShowcaseMotion { ScrollSpeed = 0.8f });
+        road.AddComponent<rotaionimage>().scrollSpeed = 0.8f;
     }
 
     private static void BuildShapes(Scene scene)
@@ -112,7 +117,7 @@ public static class ShowcaseScene
         Shape(scene, "Tank", Mesh.Cylinder(0.8f, 1.4f, 12), new(2.5f, 0.7f, 0), Rgba.Hex(0x3E6FA8), painted, spin: 0);
         Shape(scene, "Cone", Mesh.Cone(0.8f, 1.8f, 10), new(4.5f, 0, -1.5f), Rgba.Hex(0xF08A24), painted, spin: 25);
         Shape(scene, "Ball", Mesh.Sphere(0.8f, 6, 10), new(0.5f, 0.8f, -2.5f), Rgba.Hex(0xE0C341), painted, spin: 40);
-        Shape(scene, "Crate", Mesh.Box(new Vector3(1.2f, 1.2f, 1.2f)), new(-5, 0.6f, 0), Rgba.Hex(0x8A5A3C), painted, spin: -30);
+        Shape(scene, "Crate", Mesh.Box(new Vector3(1.2f, 1.2f, 1.2f)), new(-3, 0.6f, 6), Rgba.Hex(0x8A5A3C), painted, spin: -30);
     }
 
     private static void Shape(Scene scene, string name, Mesh mesh, Vector3 position, Rgba color, Material shared, float spin)
@@ -121,10 +126,11 @@ public static class ShowcaseScene
         shape.Position = position;
         var renderer = shape.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = shared });
         renderer.Material.Color = color;
-        if (spin != 0) shape.AddComponent(new ShowcaseMotion { SpinSpeed = spin });
+        // Turns about its own up axis, the sense by the sign.
+        if (spin != 0) shape.AddComponent(new Rotator { speed = MathF.Abs(spin), ForwardY = spin > 0, ReverseY = spin < 0 });
     }
 
-    private static void BuildPanel(Scene scene, Animator figure)
+    private static SceneObject BuildPanel(Scene scene, Animator figure)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -170,6 +176,7 @@ public static class ShowcaseScene
         coin.AddComponent(new UiImage { Icon = UiIcon.Coin, Color = Rgba.Hex(0xF2C230) });
         var count = Element(coins, "Count", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(130, 40), new Vector2(0, 0.5f));
         count.AddComponent(new UiText { Text = "12\u00a0500", FontSize = 28, Bold = true, Color = UiPalette.Title, Alignment = TextAnchor.MiddleLeft });
+        return canvas;
     }
 
     /// <summary>Pale blocks between dark streets, with a saffron route and the player's dot.</summary>
@@ -180,7 +187,7 @@ public static class ShowcaseScene
         return x % 16 < 3 || y % 16 < 3 ? Rgba.Hex(0x4A4F58) : Rgba.Hex(0xE6DCC6);
     }, TextureWrap.Clamp, TextureFilter.Point);
 
-    private static Button ButtonWithLabel(SceneObject panel, string name, float y, string label, UiIcon icon, ButtonLook look, Rgba ink)
+    internal static Button ButtonWithLabel(SceneObject panel, string name, float y, string label, UiIcon icon, ButtonLook look, Rgba ink)
     {
         var element = Element(panel, name, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(300, 62), new Vector2(0.5f, 0.5f));
         element.AddComponent(new UiImage { CornerRadius = 14, BorderWidth = look == ButtonLook.Secondary ? 2 : 0, BorderColor = UiPalette.ButtonBorder });
@@ -198,7 +205,7 @@ public static class ShowcaseScene
         return element.AddComponent(new UiText { Text = text, FontSize = fontSize, Color = color, Bold = bold, Alignment = TextAnchor.UpperCenter });
     }
 
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    internal static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
         var element = parent.CreateChild(name);
         element.AddComponent<UiRect>().Place(anchor, position, size, pivot);

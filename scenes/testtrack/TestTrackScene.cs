@@ -10,7 +10,8 @@ namespace Rickshaw.Scenes.TestTrack;
 /// <summary>
 /// A development ground for feeling and tuning the handling: a loop of road with kerbs, two ramps, a trigger
 /// gate, a few blocks to hide the camera behind, and the three vehicles at the start (vehicle 0 is driven, its
-/// autopilot knows the loop), with the on-screen controls of the current mode (Tab cycles the modes).
+/// autopilot knows the loop), with the on-screen controls of the current mode (Tab cycles the modes) and the F3
+/// frame-rate label.
 /// </summary>
 public static class TestTrackScene
 {
@@ -42,6 +43,7 @@ public static class TestTrackScene
         Ramp(scene, "RampHigh", new Vector3(26f, 0f, 40f), 14f, 4f);
         Gate(scene);
         Blocks(scene);
+        Common.FrameRateReadout.Add(scene);
 
         var player = ThreeWheeler.Build(scene, "Vehicle0", 0, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
         player.GetComponent<Autopilot>()!.SetRoute(Loop, loop: true);

@@ -39,7 +39,7 @@ public static class ThreeWheeler
     public static SceneObject Build(Scene scene, string name, int variant, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var livery = Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+        var livery = LiveryOf(variant);
         var vehicle = scene.CreateObject(name);
         vehicle.SetPose(position, rotation);
 
@@ -59,10 +59,33 @@ public static class ThreeWheeler
         vehicle.AddComponent<PlayerDriver>();
         vehicle.AddComponent<Autopilot>().Enabled = false;
 
+        AddBody(scene, vehicle, livery);
+        return vehicle;
+    }
+
+    /// <summary>
+    /// The look of vehicle <paramref name="variant"/> alone, for display stands and carousels: no rigid body, controller,
+    /// driver or sound, the wheels resting on the ground under <paramref name="parent"/>'s origin.
+    /// </summary>
+    public static SceneObject BuildDisplay(Scene scene, string name, int variant, SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var livery = LiveryOf(variant);
+        var model = scene.CreateObject(name, parent);
+        Wheel(scene, model, "WheelFront", livery.Trim).LocalPosition = FrontMount with { Y = WheelRadius };
+        Wheel(scene, model, "WheelRearLeft", livery.Trim).LocalPosition = RearMount with { X = -RearMount.X, Y = WheelRadius };
+        Wheel(scene, model, "WheelRearRight", livery.Trim).LocalPosition = RearMount with { Y = WheelRadius };
+        AddBody(scene, model, livery);
+        return model;
+    }
+
+    private static (Rgba Canopy, Rgba Body, Rgba Trim) LiveryOf(int variant) => Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+
+    private static void AddBody(Scene scene, SceneObject vehicle, (Rgba Canopy, Rgba Body, Rgba Trim) livery)
+    {
         var shell = scene.CreateObject("Body", vehicle);
         shell.AddComponent<MeshRenderer>().Mesh = Shell(livery.Canopy, livery.Body, livery.Trim);
         Lamps(scene, vehicle);
-        return vehicle;
     }
 
     private static AudioSource Sound(Scene scene, SceneObject vehicle, string name, string clip, bool loop)

@@ -158,6 +158,19 @@ public class FrameOrderTests
         Assert.InRange(stepper.Steps - frozen, 59, 61);
     }
 
+    [Fact]
+    public void A_fixed_stepper_that_throws_is_reported_and_the_frame_goes_on()
+    {
+        var stepper = new CountingStepper { Fault = new InvalidOperationException("solver blew up") };
+        var game = new EngineFixture(scene => scene.Feature(_ => stepper)).Load();
+        game.Journal.Clear();
+
+        game.Driver.Step(2);
+
+        Assert.Equal(["probe.frame", "probe.after", "probe.gui", "probe.frame", "probe.after", "probe.gui"], game.Journal);
+        Assert.Contains("fault in the fixed step of scene 'First' (CountingStepper): InvalidOperationException: solver blew up", game.Driver.Faults);
+    }
+
     private static IEnumerator<Wait> Tick(List<string> journal)
     {
         while (true)
@@ -186,6 +199,12 @@ public class FrameOrderTests
     {
         public int Steps { get; set; }
 
-        public void FixedStep(float seconds) => Steps++;
+        public Exception? Fault { get; init; }
+
+        public void FixedStep(float seconds)
+        {
+            Steps++;
+            if (Fault is not null) throw Fault;
+        }
     }
 }

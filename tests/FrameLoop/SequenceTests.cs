@@ -96,6 +96,38 @@ public class SequenceTests
         Assert.Equal(0, game.Driver.Engine.PendingSequences);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sequence_that_switches_its_own_object_off_ends_after_that_step_with_its_finally_last(bool inFirstStep)
+    {
+        var game = new EngineFixture().Load();
+        var journal = new List<string>();
+
+        game.Probe.StartSequence(SwitchingOff(game.Probe.Owner, journal, waitFirst: !inFirstStep));
+        game.Driver.Step();
+
+        Assert.Equal(["step1", "after off", "finally"], journal);
+        Assert.Equal(0, game.Driver.Engine.PendingSequences);
+    }
+
+    private static IEnumerator<Wait> SwitchingOff(SceneObject owner, List<string> journal, bool waitFirst)
+    {
+        try
+        {
+            if (waitFirst) yield return Wait.NextFrame;
+            journal.Add("step1");
+            owner.SetActive(false);
+            journal.Add("after off");
+            yield return Wait.NextFrame;
+            journal.Add("step2");
+        }
+        finally
+        {
+            journal.Add("finally");
+        }
+    }
+
     [Fact]
     public void A_delayed_call_fires_its_operation_by_name_after_its_game_seconds()
     {
@@ -136,6 +168,40 @@ public class SequenceTests
 
         Assert.Equal(50, engine.PendingSequences);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Delayed_calls_firing_a_hundred_times_a_second_allocate_nothing_once_warm()
+    {
+        var repeaters = new List<Repeater>();
+        var game = new EngineFixture(scene =>
+        {
+            for (var i = 0; i < 10; i++) repeaters.Add(scene.CreateObject($"Repeater{i}").AddComponent<Repeater>());
+        }).Load();
+        game.Probe.Enabled = false; // its journal would grow
+        var engine = game.Driver.Engine;
+        foreach (var repeater in repeaters) repeater.Beat();
+        game.Driver.Step(120);
+        var beats = repeaters.Sum(r => r.Beats);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(repeaters.Sum(r => r.Beats) - beats, 990, 1010);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Calls itself again a tenth of a game second later, as a repeating timer would.</summary>
+    private sealed class Repeater : Component
+    {
+        public int Beats { get; private set; }
+
+        public void Beat()
+        {
+            Beats++;
+            CallLater(nameof(Beat), 0.1f);
+        }
     }
 
     private static IEnumerator<Wait> Forever(int kind)

@@ -12,11 +12,11 @@ public class RaycastTests
         StaticCollider ground = null!;
         var driver = PhysicsScene.Load(scene =>
         {
+            PhysicsWorld.Of(scene).Gravity = Vector3.Zero;
             ground = PhysicsScene.Ground(scene);
             body = PhysicsScene.Box(scene, "Box", new Vector3(0f, 5f, 0f));
             PhysicsScene.Volume(scene, "Gate", new Vector3(0f, 8f, 0f), new Vector3(4f, 1f, 4f));
         });
-        driver.World().Gravity = Vector3.Zero;
         var world = driver.World();
         var origin = new Vector3(0f, 10f, 0f);
 

@@ -27,6 +27,28 @@ public class RigidBodyTests
         Assert.Equal(expected, body.Velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(1_000f)]
+    [InlineData(1_000_000f)]
+    public void A_steady_push_against_drag_moves_a_body_no_faster_than_force_over_mass_times_drag(float drag)
+    {
+        // 1700 N on 420 kg in free space: the speed settles at a/drag, so the body covers just under a/drag per second.
+        const float mass = 420f, force = 1700f;
+        RigidBody body = null!;
+        var driver = PhysicsScene.Load(scene => body = PhysicsScene.Box(scene, "Box", new Vector3(0f, 10f, 0f), mass));
+        var world = driver.World();
+        world.Gravity = Vector3.Zero;
+        body.Drag = drag;
+        world.AddStepListener(new Pusher(body, new Vector3(force, 0f, 0f)));
+        var (start, steps) = (body.Owner.Position.X, world.StepCount);
+
+        driver.AdvanceGame(10);
+
+        var limit = force / mass / drag * (world.StepCount - steps) * Platform.Engine.Engine.FixedDeltaTime;
+        Assert.InRange(body.Owner.Position.X - start, 0.9f * limit, 1.0001f * limit);
+    }
+
     [Fact]
     public void Physics_writes_the_pose_and_a_moved_object_teleports_keeping_its_velocity()
     {
@@ -69,8 +91,10 @@ public class RigidBodyTests
         Assert.InRange(body.Velocity.Y, -9.85f, -9.6f);
     }
 
-    [Fact]
-    public void A_body_rests_on_a_static_box_and_leaves_the_world_while_its_object_is_off()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_rests_on_a_static_box_and_leaves_the_world_while_switched_off(bool disableComponent)
     {
         RigidBody body = null!;
         var driver = PhysicsScene.Load(scene =>
@@ -81,13 +105,18 @@ public class RigidBodyTests
         driver.Step(180);
         Assert.Equal(0.5f, body.Owner.Position.Y, 1);
 
-        body.Owner.SetActive(false);
+        void Switch(bool on)
+        {
+            if (disableComponent) body.Enabled = on;
+            else body.Owner.SetActive(on);
+        }
+        Switch(false);
         driver.Step(2);
         Assert.False(body.IsSimulated);
         Assert.False(driver.World().Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 4f, out _));
 
         body.Owner.Position = new Vector3(0f, 3f, 0f);
-        body.Owner.SetActive(true);
+        Switch(true);
         driver.Step(1);
         Assert.True(body.IsSimulated);
         Assert.True(body.Owner.Position.Y > 2.9f);

@@ -6,7 +6,7 @@ namespace Rickshaw.Tests.Physics;
 public class StaticColliderTests
 {
     [Fact]
-    public void A_collider_takes_part_only_while_its_object_and_parents_are_on()
+    public void A_collider_takes_part_only_while_enabled_and_its_object_and_parents_are_on()
     {
         StaticCollider wall = null!;
         var driver = PhysicsScene.Load(scene =>
@@ -33,6 +33,14 @@ public class StaticColliderTests
         Assert.False(Blocks());
 
         wall.Owner.SetActive(true);
+        driver.Step();
+        Assert.True(Blocks());
+
+        wall.Enabled = false;
+        driver.Step();
+        Assert.False(Blocks());
+
+        wall.Enabled = true;
         driver.Step();
         Assert.True(Blocks());
     }

@@ -89,6 +89,31 @@ public class TriggerVolumeTests
     }
 
     [Fact]
+    public void A_body_moved_by_an_entry_handler_meets_the_later_volumes_of_the_step_at_its_new_place()
+    {
+        var far = new Vector3(50f, 1f, 0f);
+        RigidBody body = null!;
+        EntryRecorder recorder = null!;
+        var driver = PhysicsScene.Load(scene =>
+        {
+            PhysicsWorld.Of(scene).Gravity = Vector3.Zero;
+            body = PhysicsScene.Box(scene, "Box", Outside);
+            recorder = body.Owner.AddComponent<EntryRecorder>();
+            var teleporter = body.Owner.AddComponent<Teleporter>();
+            (teleporter.Trigger, teleporter.Destination) = ("Portal", far);
+            PhysicsScene.Volume(scene, "Portal", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            PhysicsScene.Volume(scene, "Overlapping", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            PhysicsScene.Volume(scene, "Arrival", far, new Vector3(4f, 4f, 4f));
+        });
+
+        body.Owner.Position = Inside;
+        driver.Step();
+
+        Assert.Equal(["Portal", "Arrival"], recorder.Entered);
+        Assert.Equal(far, body.Owner.Position);
+    }
+
+    [Fact]
     public void A_rotated_volume_confirms_overlap_with_its_own_shape_not_its_bounds()
     {
         RigidBody body = null!;

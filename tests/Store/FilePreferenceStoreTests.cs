@@ -102,6 +102,28 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_once_is_retried_until_it_succeeds_and_the_recovery_is_said_once()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 500);
+        var blocker = PrefsPath + ".tmp";
+        Directory.CreateDirectory(blocker); // a folder where the temporary file goes
+        store.Flush();
+        store.Flush();
+        Directory.Delete(blocker);
+
+        store.Flush(); // as quit does
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(500, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        var lines = _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("cannot write", lines[0]);
+        Assert.Contains("saved again", lines[1]);
+    }
+
+    [Fact]
     public void The_default_path_follows_the_config_home()
     {
         var saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");

@@ -54,9 +54,10 @@ public class TestTrackTests
     }
 
     [Theory]
-    [InlineData(8f, 1.5f)]
-    [InlineData(40f, 4f)]
-    public void Off_a_ramp_at_speed_the_vehicle_flies_and_lands_on_its_wheels(float rampFoot, float rampHeight)
+    // Brakes on the flat past each landing: after the low ramp, short of the high ramp's foot.
+    [InlineData(8f, 1.5f, 27f)]
+    [InlineData(40f, 4f, 80f)]
+    public void Off_a_ramp_at_speed_the_vehicle_flies_and_lands_on_its_wheels(float rampFoot, float rampHeight, float brakeAt)
     {
         var (driver, vehicle, _) = Load();
         var controller = vehicle.GetComponent<VehicleController>()!;
@@ -70,7 +71,7 @@ public class TestTrackTests
         {
             highest = MathF.Max(highest, vehicle.Position.Y);
             airborne |= controller.GroundedWheels == 0 && vehicle.Position.Y > 1f;
-            return vehicle.Position.Z > rampFoot + 40f;
+            return vehicle.Position.Z > brakeAt;
         }, maxRealSeconds: 20, "the vehicle to clear the ramp");
         controller.Input = new DriveInput(0f, 0f, 1f, Handbrake: true);
         driver.AdvanceGame(3);
