@@ -30,6 +30,7 @@ public sealed class MissionContentTests
             game.Startbutton = scene.CreateObject("Startbutton");
             game.insbutton = Enumerable.Range(0, 10).Select(i => scene.CreateObject($"Instructions {i}")).ToArray();
             vehicles = Enumerable.Range(0, 3).Select(i => scene.CreateObject($"Vehicle{i}")).ToArray();
+            (game.driver1, game.driver2, game.driver3) = (vehicles[0].CreateChild("driver1"), vehicles[1].CreateChild("driver2"), vehicles[2].CreateChild("driver3"));
             var levels = Enumerable.Range(0, 10).Select(i => scene.CreateObject($"Level {i}")).ToArray();
             MissionContent.Build(scene, CityPlan.Default, levels, vehicles, game);
         }));
@@ -54,6 +55,7 @@ public sealed class MissionContentTests
             Assert.Same(game.insbutton[9], player.ins10);
             Assert.Same(game.UI, player.UI);
             Assert.Same(player.Owner, player.girl2.Parent!.Parent);
+            Assert.Same(player.Owner, player.driver.Parent);
         }
         Assert.NotSame(players[0].girl2, players[1].girl2);
         Assert.Same(players[0].girl1, players[2].girl1);

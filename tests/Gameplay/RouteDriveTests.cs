@@ -66,6 +66,7 @@ public sealed class RouteDriveTests
         game.Enabled = false;
         game.panels = Enumerable.Range(0, 5).Select(i => Off(scene.CreateObject($"Panel{i}"))).ToArray();
         game.player = [vehicle, vehicle, vehicle];
+        game.driver1 = vehicle.CreateChild("driver1");
         game.totalCoins = scene.CreateObject("Coins", controller).AddComponent<UiText>();
         game.m_drvcanvas = scene.CreateObject("DriveCanvas", controller).AddComponent<Canvas>();
         game.fxcam = Off(scene.CreateObject("fxcam"));

@@ -7,15 +7,16 @@ namespace Rickshaw.Scenes.Gameplay.Routes;
 
 /// <summary>
 /// Puts the ten routes into the gameplay scene and assigns what the mission script and the level controller expect of
-/// them: each route under its level's content object, the riders and driver on every vehicle, the cut-scene panels,
-/// the stop poses, the start points, and the controller's character animators.
+/// them: each route under its level's content object, the riders on every vehicle, the cut-scene panels, the stop
+/// poses, the start points, and the controller's character animators.
 /// </summary>
 public static class MissionContent
 {
     /// <summary>
     /// Builds the routes under <paramref name="levels"/> (by level number) and wires every <see cref="Player"/> on
-    /// <paramref name="vehicles"/> and <paramref name="game"/>. The screen's own objects come from the controller: its
-    /// driving controls, chase camera, start-engine prompt, start button and the instruction buttons of levels 1 to 9.
+    /// <paramref name="vehicles"/> (the controller's, by vehicle index) and <paramref name="game"/>. The screen's own
+    /// objects come from the controller: its driving controls, chase camera, start-engine prompt, start button, the
+    /// instruction buttons of levels 1 to 9 and each vehicle's driver figure.
     /// </summary>
     public static IReadOnlyList<BuiltRoute> Build(Scene scene, CityPlan plan, IReadOnlyList<SceneObject> levels, IReadOnlyList<SceneObject> vehicles, Gamemanager game)
     {
@@ -41,11 +42,14 @@ public static class MissionContent
             foreach (var field in route.Fields) shared.Add(field.Key, field.Value);
 
         var chase = game.drvmaera1.GetComponent<ChaseCamera>();
-        foreach (var vehicle in vehicles)
+        SceneObject[] drivers = [game.driver1, game.driver2, game.driver3];
+        for (var i = 0; i < vehicles.Count; i++)
         {
+            var vehicle = vehicles[i];
             var player = vehicle.GetComponent<Player>() ?? vehicle.AddComponent<Player>();
             FieldAssignment.Assign(player, shared);
             FieldAssignment.Assign(player, Riders.Build(vehicle, LevelRoutes.All));
+            player.driver = i < drivers.Length ? drivers[i] : null!;
             player.game = game;
             player.finalpos = finalpos;
             player.distance = chase?.Distance ?? 6f;

@@ -20,8 +20,8 @@ public sealed class RouteBuilder(CityPlan plan)
     /// <summary>Depth of a mid-route volume along the road.</summary>
     public const float MidwayDepth = 4f;
 
-    /// <summary>Cut-scene cameras draw over the chase camera when both are on.</summary>
-    public const float CutSceneDepth = 10f;
+    /// <summary>Cut-scene cameras draw over the chase camera when both are on, and under the completion view.</summary>
+    public const float CutSceneDepth = 1.5f;
 
     private const float PinHeight = 5.6f;
 
@@ -29,7 +29,7 @@ public sealed class RouteBuilder(CityPlan plan)
     public BuiltRoute Build(SceneObject content, LevelRoute route, IReadOnlyList<SceneObject> vehicles)
     {
         var start = content.CreateChild("Start");
-        var startBay = StartBay(route.Start);
+        var startBay = StartBay(route);
         start.SetPose(startBay.Centre + new Vector3(0, 0.05f, 0), startBay.Rotation);
         var built = new BuiltRoute(route, content, start);
         var legs = Legs(route, startBay);
@@ -56,15 +56,11 @@ public sealed class RouteBuilder(CityPlan plan)
         return built;
     }
 
-    /// <summary>The start as a bay on the approach to <see cref="RouteStart.At"/>, so routes can leave it.</summary>
-    public StopBay StartBay(RouteStart start)
-    {
-        var bay = plan[start.At].Bay;
-        return bay with { Centre = bay.Centre - bay.Forward * start.Back };
-    }
+    /// <summary>Where <paramref name="route"/> starts, as a bay that road routes can leave.</summary>
+    public StopBay StartBay(LevelRoute route) => route.StartAt is { } at ? plan[at].Bay : StartPoints.For(plan)[route.Level];
 
     /// <summary>Road waypoints from the start of <paramref name="route"/> through each of its stop bays in driving order.</summary>
-    public List<Vector3> Drive(LevelRoute route) => Drive(Legs(route, StartBay(route.Start)));
+    public List<Vector3> Drive(LevelRoute route) => Drive(Legs(route, StartBay(route)));
 
     private static List<Vector3> Drive(List<List<Vector3>> legs)
     {
