@@ -1,7 +1,10 @@
 using System.Numerics;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.City;
 
 namespace Rickshaw.Scenes.Gameplay.Routes;
 
@@ -32,6 +35,25 @@ public sealed class LevelAutopilot : Component
 
     /// <summary>Buttons pressed so far, by object name.</summary>
     public List<string> Pressed { get; } = [];
+
+    /// <summary>
+    /// Plays the chosen level of a loaded gameplay scene run by <paramref name="game"/>: the buttons it may press are the
+    /// instruction panel's and the start button, it drives the chosen vehicle along the level's route and stops at the
+    /// completion panel.
+    /// </summary>
+    public static LevelAutopilot Attach(Scene scene, Gamemanager game)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(game);
+        var bot = scene.CreateObject("LevelAutopilot").AddComponent<LevelAutopilot>();
+        bot.Controls = game.UI;
+        bot.Finish = game.panels[1];
+        bot.Driver = game.player[Garage._index].GetComponent<Autopilot>()!;
+        bot.Presses.AddRange(game.insbutton);
+        bot.Presses.Add(game.Startbutton);
+        bot.Play(new RouteBuilder(CityPlan.Default).Drive(LevelRoutes.All[Levelselection.Levelno]));
+        return bot;
+    }
 
     /// <summary>Sets the route and starts playing.</summary>
     public void Play(IReadOnlyList<Vector3> drive)
