@@ -18,11 +18,12 @@ public static class Program
         var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
         var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
-        var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
+        var frames = new Option<int?>("--frames") { Description = "frames to run, 1/60 s each, before the screenshot (default 30) or before quitting without one" };
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 1) r.AddError("--frames must be at least 1"); });
+        var autopilot = new Option<bool>("--autopilot") { Description = $"the autopilot plays each level of {GameplayScene.SceneName} that loads, pressing only the buttons on screen" };
         var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
         var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, autopilot };
         root.SetAction(result => DesktopHost.Run(new DesktopOptions
         {
             Level = result.GetValue(level),
@@ -35,6 +36,7 @@ public static class Program
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            Autopilot = result.GetValue(autopilot),
         }, Console.Error));
         return root.Parse(args).Invoke();
     }
