@@ -150,7 +150,7 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var frame = new BayFrame(plan[shot.At].Bay);
         var (eye, look) = shot.Framing == Framing.Stop
-            ? (frame.At(-8.5f, -2.6f, 3.1f), frame.At(1.2f, frame.KerbLine + 0.8f, 1.0f))
+            ? (frame.At(-15f, -3.2f, 4.6f), frame.At(0.5f, frame.KerbLine + 0.6f, 1.0f))
             : (frame.At(-17f, -3.5f, 7f), frame.At(2f, frame.KerbLine + 3f, 1.5f));
         var camera = content.CreateChild(shot.Field);
         camera.Position = eye;
