@@ -5,7 +5,7 @@ namespace Rickshaw.Tests.Desktop;
 /// <summary>Runs the built program as a player would start it, under a virtual display when there is no real one.</summary>
 internal static class ProgramRun
 {
-    private static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
 
     public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120)
     {
@@ -43,6 +43,17 @@ internal static class ProgramRun
             File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             start.Environment["HOME"] = home;
         }
+        return Wait(start, timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="script"/> (sh) on a fresh virtual display of 1280×720, with the program's path in
+    /// <c>$PROGRAM</c> and <paramref name="arguments"/> as the script's own arguments; the script starts, plays and ends the program.
+    /// </summary>
+    public static (int ExitCode, string Errors, string Output) RunScript(string script, IReadOnlyList<string> arguments, int timeoutSeconds = 120)
+    {
+        var start = Start(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh"], arguments);
+        start.Environment["PROGRAM"] = Program;
         return Wait(start, timeoutSeconds);
     }
 
