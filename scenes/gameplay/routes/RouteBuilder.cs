@@ -234,7 +234,8 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var frame = new BayFrame(bay);
         var flag = content.CreateChild(field);
-        flag.SetPose(frame.Pavement(bay.Length / 2 - 1, 0.5f), BayFrame.Facing(-frame.Forward));
+        // At the bay's near end, where it reads as "stop here" and hides no part of the sign past the far end, its cloth away from the people there.
+        flag.SetPose(frame.Pavement(-bay.Length / 2 + 1, 0.5f), BayFrame.Facing(frame.Forward));
         flag.AddComponent(new MeshRenderer { Mesh = MarkerMeshes.FinishFlag() });
         return flag;
     }
