@@ -57,6 +57,13 @@ public sealed class GameDriver
         return this;
     }
 
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (the engine clamps long frames).</summary>
+    public GameDriver StepSeconds(float realSeconds)
+    {
+        Frame(realSeconds);
+        return this;
+    }
+
     /// <summary>Presses <paramref name="key"/> for one frame and lets it go, as a player's tap.</summary>
     public GameDriver Tap(Key key)
     {
@@ -107,10 +114,10 @@ public sealed class GameDriver
 
     // Like the host: the UI takes the pointer and keys before the frame; key and pointer edges set before a frame
     // are seen by that frame only.
-    private void Frame()
+    private void Frame(float realSeconds = FrameSeconds)
     {
         if (Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
-        Engine.Frame(FrameSeconds);
+        Engine.Frame(realSeconds);
         Engine.Input.BeginFrame();
     }
 
