@@ -93,21 +93,7 @@ public static class GameplayBenchmark
         Drive(gm.player[Garage._index]);
     }
 
-    /// <summary>Puts <paramref name="vehicle"/> on level 1's start point with the autopilot driving from there to the first stop, to the destination and round again.</summary>
-    private static void Drive(SceneObject vehicle)
-    {
-        var plan = CityPlan.Default;
-        var level = Levelselection.Levelno;
-        var start = StartPoints.For(plan)[level];
-        var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
-        var route = plan.Roads.Route(start, from)!;
-        route.AddRange(plan.Roads.Route(from, to)!.Skip(1));
-        route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
-        vehicle.SetPose(start.Centre + new Vector3(0, 0.05f, 0), start.Rotation);
-        var autopilot = vehicle.GetComponent<Autopilot>()!;
-        autopilot.SetRoute(route.ToArray(), loop: true);
-        autopilot.Enabled = true;
-    }
+    private static void Drive(SceneObject vehicle) => LevelDrive.Begin(vehicle, Levelselection.Levelno, CityPlan.Default);
 
     /// <summary>Each screen of level 1 in turn, through the buttons a player presses.</summary>
     private static void Pictures(Engine engine, FramePresenter presenter, string size)
