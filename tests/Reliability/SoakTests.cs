@@ -79,25 +79,18 @@ public sealed class SoakTests(ITestOutputHelper output)
         Step(driver, 0.5);
     }
 
-    private static void Restart(GameDriver driver)
-    {
-        Level(driver).pause();
-        Level(driver).restart();
-        Step(driver, 9);
-    }
+    // From the pause panel, as a player leaves a drive; the restart waits eight real seconds behind its loading panel.
+    private static void Restart(GameDriver driver) => FromPause(driver, static level => level.restart(), 9);
 
-    private static void Home(GameDriver driver)
-    {
-        Level(driver).pause();
-        Level(driver).home();
-        Step(driver, 1);
-    }
+    private static void Home(GameDriver driver) => FromPause(driver, static level => level.home(), 1);
 
-    private static void LevelList(GameDriver driver)
+    private static void LevelList(GameDriver driver) => FromPause(driver, static level => level.levels(), 1);
+
+    private static void FromPause(GameDriver driver, Action<Gamemanager> leave, double realSeconds)
     {
         Level(driver).pause();
-        Level(driver).levels();
-        Step(driver, 1);
+        leave(Level(driver));
+        Step(driver, realSeconds);
     }
 
     private static Sample Measure(GameDriver driver)
