@@ -10,15 +10,23 @@ public static class FrameTimer
     /// <summary>Best of <paramref name="rounds"/> rounds, alternating the two loops so both see the same machine load.</summary>
     public static (Result First, Result Second) Compare(Action first, Action second, int frames, int rounds = 5)
     {
-        Result bestFirst = default, bestSecond = default;
+        var best = CompareAll([first, second], frames, rounds);
+        return (best[0], best[1]);
+    }
+
+    /// <summary>Best of <paramref name="rounds"/> rounds of each loop, taking turns within each round.</summary>
+    public static Result[] CompareAll(IReadOnlyList<Action> loops, int frames, int rounds)
+    {
+        var best = new Result[loops.Count];
         for (var round = 0; round < rounds; round++)
         {
-            var a = Measure(first, frames / 10, frames);
-            var b = Measure(second, frames / 10, frames);
-            if (a.FramesPerSecond > bestFirst.FramesPerSecond) bestFirst = a;
-            if (b.FramesPerSecond > bestSecond.FramesPerSecond) bestSecond = b;
+            for (var i = 0; i < loops.Count; i++)
+            {
+                var result = Measure(loops[i], frames / 10, frames);
+                if (result.FramesPerSecond > best[i].FramesPerSecond) best[i] = result;
+            }
         }
-        return (bestFirst, bestSecond);
+        return best;
     }
 
     public static Result Measure(Action frame, int warmupFrames, int frames)

@@ -31,19 +31,14 @@ public static class GameplayBenchmark
     private const int Rounds = 8;
     private const float Frame = 1f / 60f;
 
+    /// <summary>Milliseconds to build the gameplay scene: the first time (with the city's shared meshes), and the best and median of five rebuilds.</summary>
+    internal readonly record struct BuildTimes(double First, double Best, double Median);
+
     public static int Run()
     {
         var game = NewEngine();
-        var first = Stopwatch.StartNew();
-        Load(game, SceneNames.Gameplay);
-        first.Stop();
-        var rebuilds = Enumerable.Range(0, 5).Select(_ =>
-        {
-            var timer = Stopwatch.StartNew();
-            Load(game, SceneNames.Gameplay);
-            return timer.Elapsed.TotalMilliseconds;
-        }).Order().ToList();
-        Console.WriteLine($"gameplay: scene build {first.Elapsed.TotalMilliseconds:F0} ms the first time (with the city's meshes), then {rebuilds[0]:F1} ms best, {rebuilds[2]:F1} ms median of 5 rebuilds");
+        var build = MeasureBuild(game);
+        Console.WriteLine($"gameplay: scene build {build.First:F0} ms the first time (with the city's meshes), then {build.Best:F1} ms best, {build.Median:F1} ms median of 5 rebuilds");
 
         var city = NewEngine();
         Load(city, CityTourScene.SceneName);
@@ -69,14 +64,29 @@ public static class GameplayBenchmark
         return 0;
     }
 
-    private static Engine NewEngine()
+    /// <summary>Builds the gameplay scene in <paramref name="game"/> six times.</summary>
+    internal static BuildTimes MeasureBuild(Engine game)
+    {
+        var first = Stopwatch.StartNew();
+        Load(game, SceneNames.Gameplay);
+        first.Stop();
+        var rebuilds = Enumerable.Range(0, 5).Select(_ =>
+        {
+            var timer = Stopwatch.StartNew();
+            Load(game, SceneNames.Gameplay);
+            return timer.Elapsed.TotalMilliseconds;
+        }).Order().ToList();
+        return new BuildTimes(first.Elapsed.TotalMilliseconds, rebuilds[0], rebuilds[2]);
+    }
+
+    internal static Engine NewEngine()
     {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
         SceneCatalog.Register(engine.Scenes);
         return engine;
     }
 
-    private static void Load(Engine engine, string scene)
+    internal static void Load(Engine engine, string scene)
     {
         engine.Scenes.Load(scene);
         engine.Frame(Frame);
@@ -85,7 +95,7 @@ public static class GameplayBenchmark
     private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
 
     /// <summary>Past the instruction panel and the start button, with the autopilot driving the level's drive.</summary>
-    private static void StartDriving(Engine engine)
+    internal static void StartDriving(Engine engine)
     {
         var gm = Manager(engine);
         gm.InstructionsPanel.SetActive(false);
