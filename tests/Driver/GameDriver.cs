@@ -42,6 +42,9 @@ public sealed class GameDriver
 
     public RecordingServices Recorded { get; } = new();
 
+    /// <summary>Takes the frame's input before the game's UI, as the program's full-screen ad overlay does; true: the UI gets none.</summary>
+    public Func<InputState, bool>? Overlay { get; set; }
+
     public GameClock Clock => Engine.Clock;
 
     public Scene Scene => Engine.Scene;
@@ -119,7 +122,7 @@ public sealed class GameDriver
     // are seen by that frame only.
     private void Frame(float realSeconds = FrameSeconds)
     {
-        if (Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
+        if (Overlay?.Invoke(Engine.Input) != true && Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
         Engine.Frame(realSeconds);
         Engine.Input.BeginFrame();
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -11,7 +14,8 @@ namespace Rickshaw.Tests.Reliability;
 /// <summary>
 /// A careless player on a seed: presses whatever buttons are on screen, taps and holds random keys, plugs a
 /// gamepad in and out, plays frames of random length at random time scales, and now and then reaches the end of
-/// the level being driven. After every step it checks the invariants and throws with the seed, the step and the
+/// the level being driven, while the simulated ad networks change how they fail; full-screen ads take the input as in
+/// the program, and the monkey sometimes skips or closes them. After every step it checks the invariants and throws with the seed, the step and the
 /// steps that led there.
 /// </summary>
 public sealed class Monkey
@@ -23,12 +27,15 @@ public sealed class Monkey
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
     private readonly ProgressLedger _ledger = new();
+    private readonly SimulatedPrimaryNetwork _primary = new(new AdBehaviour());
+    private readonly SimulatedVideoNetwork _video = new(new AdBehaviour());
 
     public Monkey(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
-        Driver = new GameDriver(SceneCatalog.Register);
+        Driver = new GameDriver(SceneCatalog.Register, ads: new AdNetworks(_primary, _video));
+        Driver.Overlay = new AdOverlay(_primary, _video).Intercept;
         Driver.Load(SceneNames.Mainmenu);
     }
 
@@ -61,8 +68,10 @@ public sealed class Monkey
         if (roll < 0.6) return PressShownButton();
         if (roll < 0.8) return PressKey();
         if (roll < 0.88) return Gamepad();
-        if (roll < 0.94) return ChangeTimeScale();
-        if (roll < 0.97) return FinishLevel();
+        if (roll < 0.92) return ChangeTimeScale();
+        if (roll < 0.95) return FinishLevel();
+        if (roll < 0.97) return ChangeAdWeather();
+        if (roll < 0.99) return LeaveFullScreenAd();
         return "wait";
     }
 
@@ -74,11 +83,7 @@ public sealed class Monkey
             .ToList();
         if (shown.Count == 0) return "no button shown";
         var target = shown[_random.Next(shown.Count)];
-        var input = Driver.Engine.Input;
-        input.SetPointer(target.RestRect.Center, true);
-        Driver.StepSeconds(RandomFrame());
-        input.SetPointer(target.RestRect.Center, false);
-        return $"press {target.Owner.Path} in {Driver.Scene.Name}";
+        return PressAt(target.RestRect.Center, $"press {target.Owner.Path} in {Driver.Scene.Name}");
     }
 
     private string PressKey()
@@ -122,10 +127,39 @@ public sealed class Monkey
         return "finish the level";
     }
 
+    private string ChangeAdWeather()
+    {
+        var named = AdBehaviour.Named.ToList();
+        var (name, behaviour) = named[_random.Next(named.Count)];
+        behaviour = behaviour with { LatencySeconds = _random.NextDouble() * 3, VideoSeconds = 1 + _random.NextDouble() * 11 };
+        _primary.Behaviour = behaviour;
+        _video.Behaviour = behaviour;
+        return $"ad networks {name}, answers after {behaviour.LatencySeconds:0.0} s, videos {behaviour.VideoSeconds:0.0} s";
+    }
+
+    // The overlay's own skip and close buttons, as a player leaves an ad.
+    private string LeaveFullScreenAd()
+    {
+        var screen = Driver.Engine.Input.ScreenSize;
+        if (_video.Showing is not null) return PressAt(AdLayout.SkipButton(screen).Center, "skip the video");
+        if (_primary.Showing is not null) return PressAt(AdLayout.CloseButton(screen).Center, "close the interstitial");
+        return "no full-screen ad";
+    }
+
+    private string PressAt(Vector2 point, string what)
+    {
+        var input = Driver.Engine.Input;
+        input.SetPointer(point, true);
+        Driver.StepSeconds(RandomFrame());
+        input.SetPointer(point, false);
+        return what;
+    }
+
     private void RunFrames()
     {
         var frames = _random.Next(1, 8);
         for (var i = 0; i < frames; i++) Driver.StepSeconds(RandomFrame());
+        _primary.WaitIdle();
     }
 
     // Mostly ordinary frames, sometimes a stall longer than the engine's clamp.
@@ -141,8 +175,8 @@ public sealed class Monkey
         return _ledger.Check(Driver.Store);
     }
 
-    // Only a video show may hold the game at time scale 0; no ad network shows one here.
-    private static bool VideoShowOpen => false;
+    // Only a video show may hold the game at time scale 0.
+    private bool VideoShowOpen => _video.Showing is not null;
 
     private void Remember(string action)
     {
