@@ -70,7 +70,7 @@ public static class PerformanceReport
         Levelselection.Levelno = level;
         GameplayBenchmark.Load(game, SceneNames.Gameplay);
         GameplayBenchmark.StartDriving(game);
-        var headless = FrameTimer.Measure(() => game.Frame(1f / 60f), 240, 600);
+        var headless = FrameTimer.Measure(() => game.Frame(1f / 60f), 600, 600);
         for (var i = 0; i < 60; i++) CityBenchmark.Draw(game, presenter, null);
         using var bare = new BareView(game, presenter);
         var results = FrameTimer.CompareAll([() => CityBenchmark.Draw(game, presenter, null), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
