@@ -1,7 +1,7 @@
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
@@ -56,13 +56,22 @@ public sealed class SoakTests(ITestOutputHelper output)
         while (driver.Clock.RealTime < end) driver.StepSeconds(BigFrame);
     }
 
-    /// <summary>From whatever screen is shown, the main buttons (Enter) until the autopilot drives the level.</summary>
+    /// <summary>
+    /// From whatever screen is shown, on towards a drive until the autopilot drives the level: the screen's main button
+    /// (the one Enter presses), or where there is none, the first shown button that is not a way back.
+    /// </summary>
     private static void GetGoing(GameDriver driver)
     {
         for (var presses = 0; !(driver.Scene.Name == SceneNames.Gameplay && Level(driver).UI.ActiveInHierarchy); presses++)
         {
             Assert.True(presses < 40, $"no way into a drive from {driver.Scene.Name}");
-            driver.Tap(Key.Enter);
+            var shown = UiSystem.Of(driver.Scene).DrawOrder
+                .Select(rect => rect.Owner.GetComponent<Button>())
+                .OfType<Button>()
+                .Where(button => button is { Interactable: true, IsActiveAndEnabled: true })
+                .ToList();
+            var onwards = shown.LastOrDefault(button => button.EnterKey) ?? shown.FirstOrDefault(button => !button.EscapeKey);
+            onwards?.Click();
             Step(driver, 1);
         }
         var level = Level(driver);
