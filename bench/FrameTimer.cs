@@ -33,11 +33,12 @@ public static class FrameTimer
     {
         for (var i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
+        // Time stamps rather than a stopwatch object, so that the measurement allocates nothing of its own.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var timer = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) frame();
-        timer.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(frames / timer.Elapsed.TotalSeconds, (double)bytes / frames);
+        return new Result(frames / elapsed.TotalSeconds, (double)bytes / frames);
     }
 }

@@ -22,7 +22,8 @@ public static class PerformanceReport
     private const int Rounds = 3;
     private static readonly int[] DrivenLevels = [0, 4, 9];
 
-    private sealed record Row(string What, string Figure, string Goal = "", string Verdict = "");
+    /// <summary>One line of the table; <paramref name="Gap"/> says why a goal is not met, when it is not.</summary>
+    private sealed record Row(string What, string Figure, string Goal = "", string Verdict = "", string? Gap = null);
 
     public static int Run()
     {
@@ -37,9 +38,11 @@ public static class PerformanceReport
 
         var game = GameplayBenchmark.NewEngine();
         var build = GameplayBenchmark.MeasureBuild(game);
-        rows.Add(new Row("gameplay scene build", $"{build.First:F0} ms first (city meshes made), {build.Best:F1} ms best / {build.Median:F1} ms median rebuild", "< 100 ms", Verdict(build.Median < 100)));
+        rows.Add(new Row("gameplay scene build", $"{build.First:F0} ms first (city meshes made), {build.Best:F1} ms best / {build.Median:F1} ms median rebuild", "< 100 ms", Verdict(build.Median < 100),
+            build.Median < 100 ? null : "the rebuild, which every restart and next level pays, takes longer than the goal on this machine now"));
         var startup = ProgramBenchmark.StartupSeconds();
-        rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0)));
+        rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0),
+            startup < 1.0 ? null : $"start-up took {startup:F2} s with a load average of {LoadAverage()} on {Environment.ProcessorCount} CPUs"));
 
         if (!GameWindow.Open(Width, Height, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
         SetTargetFPS(0);
@@ -51,14 +54,17 @@ public static class PerformanceReport
         GameWindow.Close();
 
         var peak = ProgramBenchmark.PeakMegabytes(level: 9, frames: 600);
-        rows.Add(new Row("peak memory: the program, level 10 open for 600 frames (resident high-water mark)", $"{peak:F0} MB", "< 300 MB", Verdict(peak < 300)));
+        rows.Add(new Row("peak memory: the program, level 10 open for 600 frames (resident high-water mark)", $"{peak:F0} MB", "< 300 MB", Verdict(peak < 300),
+            peak < 300 ? null : $"the program's resident memory peaked at {peak:F0} MB"));
         rows.Add(new Row("machine", Machine()));
         rows.Add(new Row("load average (1, 5, 15 min) before / after", $"{loadBefore} / {LoadAverage()} on {Environment.ProcessorCount} logical CPUs (shared machine)"));
 
         var table = Table(rows);
+        var gaps = string.Concat(rows.Where(row => row.Gap is not null).Select(row => $"- {row.Gap}.\n"));
         Console.WriteLine(table);
+        Console.WriteLine(gaps);
         var docs = Path.Combine(RepositoryRoot(), "docs", "performance.md");
-        File.WriteAllText(docs, Page(table));
+        File.WriteAllText(docs, Page(table, gaps));
         Console.WriteLine($"written to {docs}");
         return 0;
     }
@@ -76,10 +82,25 @@ public static class PerformanceReport
         var results = FrameTimer.CompareAll([() => CityBenchmark.Draw(game, presenter, null), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
         var (ours, sent, every) = (results[0].FramesPerSecond, results[1].FramesPerSecond, results[2].FramesPerSecond);
         var ratio = ours / sent;
-        yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F1} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0));
+        yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
+            headless.BytesPerFrame == 0 ? null : $"level {level + 1}'s driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
         yield return new Row($"level {level + 1}: driving at {Width}x{Height}",
             $"{ours:F1} fps; bare loop of our {bare.SentCalls} draw calls {sent:F1} fps (ratio {ratio:F2}); bare loop of all {bare.EveryMesh} meshes one by one {every:F1} fps",
-            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(ours >= 60 && ratio >= 0.97 && ours > every));
+            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(ours >= 60 && ratio >= 0.97 && ours > every), DrivingGap(level, ours, sent, every));
+    }
+
+    private static string? DrivingGap(int level, double ours, double sent, double every)
+    {
+        var gaps = new List<string>();
+        if (ours < 60)
+        {
+            gaps.Add(sent < 60
+                ? $"below 60 fps ({ours:F1}) because the bare replay of the very same draw calls manages only {sent:F1}: the software renderer's drawing on this machine, at a load average of {LoadAverage()}, is the limit, not the engine"
+                : $"below 60 fps ({ours:F1}) although the bare replay of its draw calls reaches {sent:F1}: the engine's frame is the limit");
+        }
+        if (ours / sent < 0.97) gaps.Add($"the engine's frame costs more than 3% on top of its drawing (ratio {ours / sent:F2})");
+        if (ours <= every) gaps.Add($"no faster than drawing every mesh on its own ({every:F1} fps) in this run, with the machine this loaded");
+        return gaps.Count == 0 ? null : $"level {level + 1}: " + string.Join("; ", gaps);
     }
 
     private static Row Menu(FramePresenter presenter, string scene)
@@ -99,7 +120,7 @@ public static class PerformanceReport
         return text.ToString();
     }
 
-    private static string Page(string table) =>
+    private static string Page(string table, string gaps) =>
         "# Performance\n\n" +
         "Made by `xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench` (no argument), which rewrites this page.\n" +
         "Frame rates are the best of the rounds; the game frame while driving is a whole frame (engine, culling, the lit\n" +
@@ -107,7 +128,8 @@ public static class PerformanceReport
         "same shader and nothing else: first the very draw calls our renderer sent for it (merged statics, instanced\n" +
         "groups), then every mesh of the scene drawn on its own. Under Xvfb the drawing is Mesa's software renderer on\n" +
         "the CPU, shared with whatever else the machine runs: read the frame rates against the load average.\n\n" +
-        table;
+        table +
+        (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps);
 
     private static string Machine()
     {
