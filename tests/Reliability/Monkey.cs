@@ -14,7 +14,7 @@ namespace Rickshaw.Tests.Reliability;
 /// <summary>
 /// A careless player on a seed: presses whatever buttons are on screen, taps and holds random keys, plugs a
 /// gamepad in and out, plays frames of random length at random time scales, and now and then reaches the end of
-/// the level being driven, while the simulated ad networks change how they fail; full-screen ads take the input as in
+/// the level being driven (a completion, however it comes, is counted as the completion panel opens), while the simulated ad networks change how they fail; full-screen ads take the input as in
 /// the program, and the monkey sometimes skips or closes them. After every step it checks the invariants and throws with the seed, the step and the
 /// steps that led there.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class Monkey
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();
     private static readonly float[] TimeScales = [0.25f, 0.5f, 1f, 1f, 1f, 2f, 4f];
+    private const int CompletionPanel = 1;
     private static readonly string[] GameScenes = [SceneNames.Mainmenu, SceneNames.Gameplay, SceneNames.Levelselection];
 
     private readonly Random _random;
@@ -29,6 +30,7 @@ public sealed class Monkey
     private readonly ProgressLedger _ledger = new();
     private readonly SimulatedPrimaryNetwork _primary = new(new AdBehaviour());
     private readonly SimulatedVideoNetwork _video = new(new AdBehaviour());
+    private bool _completionShown;
 
     public Monkey(int seed)
     {
@@ -54,7 +56,9 @@ public sealed class Monkey
         for (var step = 1; step <= steps; step++)
         {
             Remember(Act());
+            CountCompletion();
             RunFrames();
+            CountCompletion();
             var broken = BrokenInvariant();
             if (broken is not null)
                 throw new Xunit.Sdk.XunitException($"seed {Seed}, step {step}: {broken}\nlast steps:\n  {string.Join("\n  ", _recent)}");
@@ -123,7 +127,6 @@ public sealed class Monkey
         if (Gamemanager.instance is not { IsActiveAndEnabled: true } level || !level.UI.ActiveInHierarchy || level.panels.Any(panel => panel.ActiveSelf))
             return "no drive to finish";
         level.complete();
-        _ledger.Completed();
         return "finish the level";
     }
 
@@ -153,6 +156,14 @@ public sealed class Monkey
         Driver.StepSeconds(RandomFrame());
         input.SetPointer(point, false);
         return what;
+    }
+
+    // A completion, however it came about, opens the completion panel; the books count each opening.
+    private void CountCompletion()
+    {
+        var open = Gamemanager.instance is { IsActiveAndEnabled: true } level && level.panels[CompletionPanel].ActiveInHierarchy;
+        if (open && !_completionShown) _ledger.Completed();
+        _completionShown = open;
     }
 
     private void RunFrames()
