@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Engine;
@@ -29,7 +30,7 @@ public static class CityBenchmark
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
         SceneCatalog.Register(engine.Scenes);
         engine.Scenes.Load(CityScene.SceneName);
-        if (!GameWindow.Open(Width, Height, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
+        if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return 3;
         SetTargetFPS(0);
         using (var presenter = new FramePresenter(Console.Error))
         using (var bare = new BareCity(CityMeshes.Default, presenter))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Engine;
@@ -23,9 +24,10 @@ public static class RenderBenchmark
     private const int Rows = 25;
     private const int Frames = 240;
 
-    public static int Run()
+    /// <summary>Runs without multisampling; <paramref name="msaa"/> turns 4x multisampling on to measure its cost.</summary>
+    public static int Run(bool msaa = false)
     {
-        if (!GameWindow.Open(1280, 720, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
+        if (!GameWindow.Open(new DisplaySettings { VSync = false, Msaa = msaa }, Console.Error)) return 3;
         SetTargetFPS(0);
         var shapes = Shapes();
         var materials = Materials();
@@ -38,7 +40,7 @@ public static class RenderBenchmark
         var bare = new BareLoop(engine.Scene, shapes, materials);
         void Ours()
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, null);
             UiSystem.Of(engine.Scene).Update(engine.Input);
             engine.Frame(1f / 60f);
             BeginDrawing();
@@ -54,7 +56,7 @@ public static class RenderBenchmark
         presenter.Dispose();
         GameWindow.Close();
 
-        Console.WriteLine($"render: {Columns * Rows} lit meshes ({shapes.Length} shapes x {materials.Length} materials) and {UiElements} UI elements at 1280x720, no MSAA, {Frames} frames, best of 3 rounds");
+        Console.WriteLine($"render: {Columns * Rows} lit meshes ({shapes.Length} shapes x {materials.Length} materials) and {UiElements} UI elements at 1280x720, {(msaa ? "4x MSAA" : "no MSAA")}, {Frames} frames, best of 3 rounds");
         Console.WriteLine($"  our layer:  {ours.FramesPerSecond,8:F1} frames/s  {ours.BytesPerFrame,8:F1} bytes/frame  ({visible} meshes visible, {calls} draw calls)");
         Console.WriteLine($"  bare loop:  {baseline.FramesPerSecond,8:F1} frames/s  {baseline.BytesPerFrame,8:F1} bytes/frame  ({Columns * Rows} draw calls, no UI)");
         Console.WriteLine($"  ratio:      {ours.FramesPerSecond / baseline.FramesPerSecond,8:F2}");
@@ -70,7 +72,7 @@ public static class RenderBenchmark
         engine.Scenes.Load(0);
         void Frame()
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, null);
             engine.Frame(1f / 60f);
             BeginDrawing();
             presenter.Draw(engine);

@@ -10,17 +10,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var width = new Option<int>("--width") { Description = "window width in pixels", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "window height in pixels", DefaultValueFactory = _ => 720 };
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 320) r.AddError("--width must be at least 320"); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 240) r.AddError("--height must be at least 240"); });
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "start in borderless fullscreen (F11 toggles)" };
-        var msaa = new Option<bool>("--msaa") { Description = "4x multisampling (smoother edges, slower on software renderers)" };
+        // Display options override the settings file for this run only.
+        var width = new Option<int?>("--width") { Description = "window width in pixels (default: the settings file's, 1280)" };
+        var height = new Option<int?>("--height") { Description = "window height in pixels (default: the settings file's, 720)" };
+        width.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 320) r.AddError("--width must be at least 320"); });
+        height.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 240) r.AddError("--height must be at least 240"); });
+        var fullscreen = new Option<bool?>("--fullscreen") { Description = "borderless fullscreen (true) or a window (false) for this run (F11 toggles)", Arity = ArgumentArity.ZeroOrOne };
+        var msaa = new Option<bool?>("--msaa") { Description = "4x multisampling on (true) or off (false) for this run (smoother edges, slower on software renderers)", Arity = ArgumentArity.ZeroOrOne };
         var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
         var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
-        var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
+        var frames = new Option<int?>("--frames") { Description = "frames to run, 1/60 s each, before the screenshot (default 30) or before quitting without one" };
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 1) r.AddError("--frames must be at least 1"); });
+        var autopilot = new Option<bool>("--autopilot") { Description = $"the autopilot plays each level of {GameplayScene.SceneName} that loads, pressing only the buttons on screen" };
         var ads = new Option<string>("--ads") { Description = "how the simulated ad networks answer", DefaultValueFactory = _ => "normal" };
         ads.AcceptOnlyFromAmong([.. AdBehaviour.Named.Keys]);
         var memory = new Option<int?>("--memory-mb") { Description = "system memory the game is told, in MB (default: the machine's)" };
@@ -37,7 +39,7 @@ public static class Program
         });
         var storeStress = new Option<bool>("--store-stress") { Description = "development: no window; each input line saves a rising counter in a frame and prints what was saved" };
         var replay = new Option<string?>("--replay") { Description = "development: no window; plays a recorded drive file and prints whether every pose matches" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, clicks };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, autopilot, clicks };
         root.Validators.Add(r => { if (r.GetValue(offline) && r.GetValue(online)) r.AddError("--offline and --online exclude each other"); });
         root.SetAction(result => result.GetValue(replay) is { } replayFile ? ReplayRun.Run(replayFile, Console.Out, Console.Error)
             : result.GetValue(storeStress) ? StoreStress.Run(result.GetValue(prefs), Console.In, Console.Out, Console.Error)
@@ -47,12 +49,13 @@ public static class Program
             Vehicle = result.GetValue(vehicle),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
-            Fullscreen = result.GetValue(fullscreen),
-            Msaa = result.GetValue(msaa),
+            Fullscreen = Flag(result, fullscreen),
+            Msaa = Flag(result, msaa),
             PreferencesPath = result.GetValue(prefs),
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            Autopilot = result.GetValue(autopilot),
             Clicks = result.GetValue(clicks) ?? [],
             Ads = AdBehaviour.Named[result.GetValue(ads)!],
             MemoryMB = result.GetValue(memory),
@@ -60,4 +63,8 @@ public static class Program
         }, Console.Error));
         return root.Parse(args).Invoke();
     }
+
+    /// <summary>A switch given alone means true; not given, null (the settings file decides).</summary>
+    private static bool? Flag(ParseResult result, Option<bool?> option) =>
+        result.GetResult(option) is null ? null : result.GetValue(option) ?? true;
 }

@@ -2,14 +2,16 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Audio;
 
 /// <summary>
 /// Plays the scene's audio sources and one-shots through raylib: each source gets a voice of its own (a sound
-/// alias, or a music stream for a loop) so volume and pitch stay per source; the listener volume is the master
-/// volume. With no sound device everything stays silent and nothing fails.
+/// alias, or a music stream for a loop) so volume and pitch stay per source, at the volume <see cref="SoundMix"/>
+/// gives them. While the window is unfocused it is silent if the player asked for that. With no sound device
+/// everything stays silent and nothing fails.
 /// </summary>
 internal sealed unsafe class AudioHost : IDisposable
 {
@@ -25,8 +27,7 @@ internal sealed unsafe class AudioHost : IDisposable
 
     public AudioHost(TextWriter errors)
     {
-        InitAudioDevice();
-        _ready = IsAudioDeviceReady();
+        _ready = QuietSoundStart.InitAudio();
         if (!_ready)
         {
             errors.WriteLine("audio: no sound device; the game runs silent");
@@ -50,7 +51,7 @@ internal sealed unsafe class AudioHost : IDisposable
     }
 
     /// <summary>Brings every voice in line with its source and fires the queued one-shots; once per frame.</summary>
-    public void Update(Scene scene)
+    public void Update(Scene scene, SoundSettings sound, bool focused)
     {
         var world = scene.FindFeature<AudioWorld>();
         if (scene != _scene)
@@ -64,15 +65,15 @@ internal sealed unsafe class AudioHost : IDisposable
             while (world.TryTakeOneShot(out _, out _)) { }
             return;
         }
-        SetMasterVolume(AudioListener.Volume);
+        SetMasterVolume(SoundMix.OutputLevel(sound, focused));
         var sources = world.Sources;
-        for (var i = 0; i < sources.Count; i++) Update(sources[i]);
+        for (var i = 0; i < sources.Count; i++) Update(sources[i], sound);
         while (world.TryTakeOneShot(out var clip, out var volume))
         {
             if (!_oneShots.TryGetValue(clip, out var pool)) continue;
-            var sound = pool[_nextOneShot++ % pool.Length];
-            SetSoundVolume(sound, volume);
-            PlaySound(sound);
+            var voice = pool[_nextOneShot++ % pool.Length];
+            SetSoundVolume(voice, volume * AudioListener.Volume * SoundMix.PlayerGain(sound, clip));
+            PlaySound(voice);
         }
     }
 
@@ -87,7 +88,7 @@ internal sealed unsafe class AudioHost : IDisposable
         CloseAudioDevice();
     }
 
-    private void Update(AudioSource source)
+    private void Update(AudioSource source, SoundSettings sound)
     {
         var audible = source.IsPlaying && source.IsActiveAndEnabled && source.Clip is not null && _sounds.ContainsKey(source.Clip);
         _voices.TryGetValue(source, out var voice);
@@ -103,7 +104,7 @@ internal sealed unsafe class AudioHost : IDisposable
             return;
         }
         if (voice is null) _voices[source] = voice = MakeVoice(source.Clip!, source.Loop);
-        voice.Play(source.PlayCount, source.Volume, source.Pitch);
+        voice.Play(source.PlayCount, SoundMix.VolumeOf(source, sound), source.Pitch);
         if (voice.Finished) source.Finished();
     }
 

@@ -1,14 +1,17 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Game.Frontend;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Gameplay.Routes;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
@@ -16,7 +19,8 @@ namespace Rickshaw.Desktop.Host;
 /// <summary>
 /// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
 /// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
-/// The store is written at the end of any frame that changed it (by the engine) and on the way out. A fault that
+/// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
+/// settings file, whose display values are applied after each frame. A fault that
 /// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
 /// </summary>
 internal static class DesktopHost
@@ -24,7 +28,9 @@ internal static class DesktopHost
     public static int Run(DesktopOptions options, TextWriter errors)
     {
         if (!ChooseLevel(options, errors)) return 2;
-        var store = FilePreferenceStore.Open(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
+        var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
+        var store = FilePreferenceStore.Open(preferences, errors);
+        var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
         var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
         var videoAds = new SimulatedVideoNetwork(options.Ads);
@@ -32,6 +38,7 @@ internal static class DesktopHost
         {
             Store = store,
             Device = DeviceFacts(options),
+            Settings = settings.Settings,
             Ads = new AdNetworks(primaryAds, videoAds),
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
@@ -42,38 +49,51 @@ internal static class DesktopHost
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
-        if (!GameWindow.Open(options.Width, options.Height, options.Msaa, options.Fullscreen, errors)) return 3;
-        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60);
+        if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
 
         try
         {
-            return Loop(engine, lifetime, new AdOverlay(primaryAds, videoAds), options, errors);
+            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
         }
         finally
         {
-            // Progress is written on the way out, also when the loop ends by a fault.
+            // Progress and settings are written on the way out, also when the loop ends by a fault.
             store.Flush();
+            settings.SaveIfChanged();
             GameWindow.Close();
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, AdOverlay ads, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter errors)
     {
         var status = 0;
-        using (var audio = new AudioHost(errors))
-        using (var presenter = new FramePresenter(errors, ads))
+        var display = new DisplayApplier(engine.Settings.Display);
+        var presenter = new FramePresenter(errors, ads);
+        using var audio = new AudioHost(errors);
+        using var clicks = QuickClicks.Start();
+        try
         {
             var frame = 0;
             var captureNext = false;
-            var clicks = new ScriptedClicks(options.Clicks);
+            Scene? played = null;
+            var scripted = new ScriptedClicks(options.Clicks);
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
-                var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-                clicks.Step(engine, ads);
-                Update(engine, ads, seconds);
+                var seconds = options.FixedStep ? 1f / 60f : GetFrameTime();
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
+                scripted.Step(engine, ads);
+                Update(engine, ads, clicks, seconds);
+                if (options.Autopilot) played = Autopilot(engine, played);
+                settings.SaveIfChanged();
+                if (display.Apply(engine.Settings.Display))
+                {
+                    // Multisampling is chosen when a window opens: open a new one, with everything drawn uploaded again.
+                    presenter.Dispose();
+                    GameWindow.Close();
+                    if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+                    presenter = new FramePresenter(errors, ads);
+                }
 
                 BeginDrawing();
                 Present(engine, presenter, audio);
@@ -82,9 +102,9 @@ internal static class DesktopHost
                 var f12 = IsKeyPressed(KeyboardKey.F12);
                 var pressedAt = DateTime.UtcNow;
                 frame++;
-                if (options.ScreenshotPath is not null && frame >= options.Frames)
+                if (frame >= options.RunFrames)
                 {
-                    status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
+                    if (options.ScreenshotPath is not null) status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
                     EndDrawing();
                     break;
                 }
@@ -93,15 +113,25 @@ internal static class DesktopHost
                 if (f12) captureNext = !ScreenCapture.MoveRaylibCapture(pressedAt, errors);
             }
         }
+        finally
+        {
+            presenter.Dispose();
+        }
         return status;
     }
 
+    private static void ToggleWindowMode(PlayerSettings settings)
+    {
+        settings.Display.Mode = settings.Display.Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen;
+        settings.MarkChanged();
+    }
+
     // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
-    private static void Update(Engine engine, AdOverlay ads, float seconds)
+    private static void Update(Engine engine, AdOverlay ads, QuickClicks? clicks, float seconds)
     {
         try
         {
-            InputReader.Read(engine.Input);
+            InputReader.Read(engine.Input, clicks);
             // A full-screen ad takes the pointer and Esc; the game's buttons wait underneath.
             if (!ads.Intercept(engine.Input) && engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
             engine.Frame(seconds);
@@ -117,7 +147,7 @@ internal static class DesktopHost
         try
         {
             presenter.Draw(engine);
-            if (engine.Scenes.Active is { } scene) audio.Update(scene);
+            if (engine.Scenes.Active is { } scene) audio.Update(scene, engine.Settings.Sound, engine.Input.Focused);
         }
         catch (Exception fault)
         {
@@ -146,6 +176,15 @@ internal static class DesktopHost
         }
         engine.Scenes.Load(name);
         return true;
+    }
+
+    /// <summary>Hands each newly loaded gameplay scene to the level autopilot; returns the scene it plays.</summary>
+    private static Scene? Autopilot(Engine engine, Scene? played)
+    {
+        if (engine.Scenes.Active is not { Name: GameplayScene.SceneName } scene || scene == played) return played;
+        if (Gamemanager.instance is not { } game || game.Owner.Scene != scene) return played;
+        LevelAutopilot.Attach(scene, game);
+        return scene;
     }
 
     /// <summary>Puts the requested level and vehicle where the gameplay scene reads them; false with a message when out of range.</summary>

@@ -2,28 +2,40 @@ using Rickshaw.Platform.Ads.Simulated;
 
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>How the program was asked to run, from the command line.</summary>
+/// <summary>How the program was asked to run, from the command line. Display options given here override the settings file for this run only.</summary>
 internal sealed record DesktopOptions
 {
-    public int Width { get; init; } = 1280;
+    /// <summary>Window width for this run; null: the settings file's.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 720;
+    public int? Height { get; init; }
 
-    public bool Fullscreen { get; init; }
+    /// <summary>Borderless fullscreen for this run; null: the settings file's window mode.</summary>
+    public bool? Fullscreen { get; init; }
 
-    /// <summary>4× multisampling: smoother edges, about half the frame rate on a software renderer.</summary>
-    public bool Msaa { get; init; }
+    /// <summary>4× multisampling for this run: smoother edges, about half the frame rate on a software renderer.</summary>
+    public bool? Msaa { get; init; }
 
-    /// <summary>Preference file; null: the user's config folder.</summary>
+    /// <summary>Preference file; null: the user's config folder. The settings file sits beside it.</summary>
     public string? PreferencesPath { get; init; }
 
     /// <summary>Scene to start in, by name; null: build index 0.</summary>
     public string? StartScene { get; init; }
 
-    /// <summary>Save the window as a PNG here after <see cref="Frames"/> frames, then quit.</summary>
+    /// <summary>Save the window as a PNG here after <see cref="RunFrames"/> frames, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public int Frames { get; init; } = 30;
+    /// <summary>Frames to run before the screenshot, or before quitting without one; null: 30 for a screenshot, else run on.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A run of a set length (a screenshot or <see cref="Frames"/>) steps a fixed 1/60 s per frame, whatever the machine's speed.</summary>
+    public bool FixedStep => ScreenshotPath is not null || Frames is not null;
+
+    /// <summary>The frame after which the run ends, or null to run until the window closes.</summary>
+    public int? RunFrames => Frames ?? (ScreenshotPath is null ? null : 30);
+
+    /// <summary>Let the level autopilot play every gameplay level that loads, through the on-screen buttons and the player's controls.</summary>
+    public bool Autopilot { get; init; }
 
     /// <summary>Object paths of buttons to press in turn, each once it is shown (development screenshots).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rickshaw.Platform.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
@@ -9,8 +10,8 @@ internal static class GameWindow
     public const int MinWidth = 640;
     public const int MinHeight = 360;
 
-    /// <summary>Opens the window; false, with the reason on <paramref name="errors"/>, when there is no display to open it on.</summary>
-    public static bool Open(int width, int height, bool msaa, bool fullscreen, TextWriter errors, bool vsync = true)
+    /// <summary>Opens the window as <paramref name="display"/> says; false, with the reason on <paramref name="errors"/>, when there is no display to open it on.</summary>
+    public static bool Open(DisplaySettings display, TextWriter errors)
     {
         var problem = DisplayProbe.Problem();
         if (problem is not null)
@@ -20,10 +21,10 @@ internal static class GameWindow
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (display.VSync) flags |= ConfigFlags.VSyncHint;
+        if (display.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(width, height, "Rickshaw Rides");
+        InitWindow(display.Width, display.Height, "Rickshaw Rides");
         if (!IsWindowReady())
         {
             errors.WriteLine("no display: the window could not be opened (OpenGL 3.3 is needed)");
@@ -32,7 +33,9 @@ internal static class GameWindow
         SetWindowMinSize(MinWidth, MinHeight);
         // Esc is the game's back and pause key; only closing the window ends the program.
         SetExitKey(KeyboardKey.Null);
-        if (fullscreen) ToggleBorderlessWindowed();
+        if (display.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(refresh > 0 ? refresh : 60);
         return true;
     }
 

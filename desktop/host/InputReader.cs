@@ -4,24 +4,34 @@ using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>Feeds the engine's input from raylib's keyboard, mouse and first gamepad, once per frame.</summary>
+/// <summary>Feeds the engine's input from raylib's keyboard, mouse, first gamepad and window focus, once per frame.</summary>
 internal static class InputReader
 {
     private const float StickDeadZone = 0.12f;
 
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    // The game's keys carry raylib's names, so the table is made from the names once.
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
+        .Where(key => key != Key.None)
+        .Select(key => (key, Enum.Parse<KeyboardKey>(key.ToString())))
+        .ToArray();
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
     [
-        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
-        (Key.H, KeyboardKey.H), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.Space, KeyboardKey.Space),
-        (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
-    public static void Read(InputState input)
+    public static void Read(InputState input, QuickClicks? clicks)
     {
         input.BeginFrame();
         input.ScreenSize = new(GetScreenWidth(), GetScreenHeight());
+        input.SetFocused(IsWindowFocused());
         var pad = IsGamepadAvailable(0);
         // A tap pressed and released within one frame shows only in raylib's queue: count it as pressed, then released.
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
@@ -32,9 +42,12 @@ internal static class InputReader
         for (var i = 0; i < Keys.Length; i++)
         {
             var (key, code) = Keys[i];
-            input.SetKey(key, IsKeyDown(code) || (pad && GamepadKey(key)));
+            input.SetKey(key, IsKeyDown(code) || (pad && MenuKey(key)));
         }
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        if (clicks is null) input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        else clicks.Feed(input, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen());
+        for (var i = 0; i < PadButtons.Length; i++)
+            input.SetPadButton(PadButtons[i].Button, pad && IsGamepadButtonDown(0, PadButtons[i].Raylib));
         if (!pad)
         {
             input.GamepadSteer = input.GamepadGas = input.GamepadBrake = 0;
@@ -53,12 +66,11 @@ internal static class InputReader
         return Key.None;
     }
 
-    /// <summary>The pad's Start acts as Esc (pause, back), A as Enter, B as the horn.</summary>
-    private static bool GamepadKey(Key key) => key switch
+    /// <summary>The pad's Start also acts as Esc (pause, back) and A as Enter.</summary>
+    private static bool MenuKey(Key key) => key switch
     {
         Key.Escape => IsGamepadButtonDown(0, GamepadButton.MiddleRight),
         Key.Enter => IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
-        Key.H => IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
         _ => false,
     };
 

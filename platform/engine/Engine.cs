@@ -1,3 +1,4 @@
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Platform.Engine;
@@ -57,6 +58,8 @@ public sealed class Engine
     public PreferenceStore Store => Services.Store;
 
     public DeviceInfo Device => Services.Device;
+
+    public PlayerSettings Settings => Services.Settings;
 
     /// <summary>The active scene; only valid once the first load has been applied.</summary>
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("no scene is loaded yet");

@@ -2,13 +2,36 @@ using System.Numerics;
 
 namespace Rickshaw.Platform.Engine;
 
-/// <summary>Keys the game reads; the host maps its own key codes onto these.</summary>
+/// <summary>Keys the game reads, named as the window library names them; the host maps its own key codes onto these.</summary>
 public enum Key
 {
     None,
     W, A, S, D, H, P, R, Space, Enter, Escape, Tab,
     Up, Down, Left, Right,
-    F1, F2, F3, F11, F12,
+    F1, F11, F12,
+    B, C, E, F, G, I, J, K, L, M, N, O, Q, T, U, V, X, Y, Z,
+    Zero, One, Two, Three, Four, Five, Six, Seven, Eight, Nine,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
+    F2, F3, F4, F5, F6, F7, F8, F9, F10,
+}
+
+/// <summary>Gamepad buttons by position (A is the bottom face button); the triggers also read as buttons.</summary>
+public enum PadButton
+{
+    None,
+    A, B, X, Y,
+    LeftBumper, RightBumper, LeftTrigger, RightTrigger,
+    Back, Start, LeftStick, RightStick,
+    DPadUp, DPadDown, DPadLeft, DPadRight,
+}
+
+/// <summary>The device the player touched last, for showing the right button prompts.</summary>
+public enum InputDevice
+{
+    Keyboard,
+    Gamepad,
 }
 
 /// <summary>
@@ -20,7 +43,10 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _padDown = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer { get; private set; }
@@ -45,7 +71,36 @@ public sealed class InputState
     /// <summary>Left trigger in 0..1 (brake and reverse).</summary>
     public float GamepadBrake { get; set; }
 
+    /// <summary>The window has the keyboard focus (the host reads it; tests set it).</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The keyboard or the gamepad, whichever had a button pressed last.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     public bool IsDown(Key key) => _down[(int)key];
+
+    public bool IsDown(PadButton button) => _padDown[(int)button];
+
+    public bool WasPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>The first key pressed this frame, if any (for rebinding).</summary>
+    public Key FirstPressedKey()
+    {
+        for (var i = 1; i < _pressed.Length; i++)
+            if (_pressed[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first gamepad button pressed this frame, if any (for rebinding).</summary>
+    public PadButton FirstPressedPadButton()
+    {
+        for (var i = 1; i < _padPressed.Length; i++)
+            if (_padPressed[i]) return (PadButton)i;
+        return PadButton.None;
+    }
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
@@ -56,6 +111,8 @@ public sealed class InputState
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_padPressed);
+        FocusLost = false;
         PointerPressed = false;
         PointerReleased = false;
     }
@@ -65,8 +122,28 @@ public sealed class InputState
         var index = (int)key;
         if (_down[index] == down) return;
         _down[index] = down;
-        if (down) _pressed[index] = true;
+        if (down)
+        {
+            _pressed[index] = true;
+            LastDevice = InputDevice.Keyboard;
+        }
         else _released[index] = true;
+    }
+
+    public void SetPadButton(PadButton button, bool down)
+    {
+        var index = (int)button;
+        if (_padDown[index] == down) return;
+        _padDown[index] = down;
+        if (!down) return;
+        _padPressed[index] = true;
+        LastDevice = InputDevice.Gamepad;
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (Focused && !focused) FocusLost = true;
+        Focused = focused;
     }
 
     public void SetPointer(Vector2 position, bool down)

@@ -1,5 +1,6 @@
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Platform.Engine;
@@ -10,6 +11,9 @@ public sealed class EngineServices
     public required PreferenceStore Store { get; init; }
 
     public DeviceInfo Device { get; init; } = new();
+
+    /// <summary>The program's own settings (never stored in the preference store).</summary>
+    public PlayerSettings Settings { get; init; } = new();
 
     public IUrlOpener Urls { get; init; } = NoUrlOpener.Instance;
 

@@ -35,13 +35,7 @@ public sealed class FilePreferenceStore : PreferenceStore
     public string BackupPath => BackupOf(Path);
 
     /// <summary>$XDG_CONFIG_HOME (or ~/.config) / rickshaw-rides / preferences.json.</summary>
-    public static string DefaultPath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config) || !System.IO.Path.IsPathRooted(config))
-            config = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(config, "rickshaw-rides", "preferences.json");
-    }
+    public static string DefaultPath() => ConfigFile.DefaultPath("preferences.json");
 
     /// <summary>Opens the store at <paramref name="path"/>, recovering from a missing, unreadable or malformed file.</summary>
     public static FilePreferenceStore Open(string path, TextWriter errors)
@@ -61,7 +55,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
         else
         {
-            var aside = MoveAside(path);
+            var aside = ConfigFile.MoveAside(path);
             // A damaged file that cannot be moved stays where it is, and this run never writes over it.
             keepOffFile = aside is null;
             said.Append(aside is null ? $"{main.Problem} and could not be moved aside" : $"{main.Problem}; kept it as {aside}");
@@ -73,7 +67,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         else if (backup.Problem is null)
             said.Append("; started from defaults");
         else
-            said.Append(MoveAside(backupPath) is { } keptBackup
+            said.Append(ConfigFile.MoveAside(backupPath) is { } keptBackup
                 ? $"; the backup {backup.Problem} too, kept it as {keptBackup}; started from defaults"
                 : $"; the backup {backup.Problem} too; started from defaults");
         if (keepOffFile) said.Append("; progress of this run will not be saved");
@@ -130,7 +124,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             File.Replace(temp, Path, BackupPath);
             return true;
         }
-        var aside = MoveAside(Path);
+        var aside = ConfigFile.MoveAside(Path);
         if (aside is null) return false;
         _errors.WriteLine($"preferences: {Path} {current.Problem} since the last save; kept it as {aside} and saved the progress again");
         File.Move(temp, Path);
@@ -149,13 +143,13 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>The values of the file at <paramref name="path"/>, or why there are none (null problem: no such file).</summary>
     private static (Dictionary<string, int>? Values, string? Problem) Load(string path)
     {
-        string text;
+        string? text;
         try
         {
-            if (!File.Exists(path)) return (null, null);
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = ConfigFile.ReadIfPresent(path);
+            if (text is null) return (null, null);
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
             return (null, $"cannot be read ({fault.Message})");
         }
@@ -191,25 +185,5 @@ public sealed class FilePreferenceStore : PreferenceStore
             problem = fault.Message;
             return false;
         }
-    }
-
-    /// <summary>Renames a bad file to the first free "path.bad", "path.bad1", …; null if it cannot be moved.</summary>
-    private static string? MoveAside(string path)
-    {
-        for (var n = 0; n < 1000; n++)
-        {
-            var aside = n == 0 ? path + ".bad" : $"{path}.bad{n}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
     }
 }

@@ -4,14 +4,32 @@ namespace Rickshaw.Platform.Ui;
 
 /// <summary>
 /// Screen canvases are designed at 1280×720 UI units and scaled uniformly to fit the window, so nothing is
-/// stretched: the window's shorter proportion sets the scale and the other axis gains UI units.
+/// stretched: the window's shorter proportion sets the scale and the other axis gains UI units. The player's
+/// interface size enlarges that scale, but never so far that fewer than <see cref="SmallestCanvas"/> UI units fit.
 /// </summary>
 public static class UiScale
 {
     public static readonly Vector2 Reference = new(1280, 720);
 
+    /// <summary>The fewest UI units a window shows at any interface size: every screen is laid out to fit in it.</summary>
+    public static readonly Vector2 SmallestCanvas = new(1024, 576);
+
+    private static float _interfaceSize = 1f;
+
+    /// <summary>The player's interface size, 1 to 1.5 (100 % to 150 %); set by the program from its settings.</summary>
+    public static float InterfaceSize
+    {
+        get => _interfaceSize;
+        set => _interfaceSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+    }
+
     /// <summary>Window pixels per UI unit.</summary>
-    public static float Factor(Vector2 screen) => MathF.Max(1e-3f, MathF.Min(screen.X / Reference.X, screen.Y / Reference.Y));
+    public static float Factor(Vector2 screen)
+    {
+        var fit = MathF.Min(screen.X / Reference.X, screen.Y / Reference.Y);
+        var largest = MathF.Max(fit, MathF.Min(screen.X / SmallestCanvas.X, screen.Y / SmallestCanvas.Y));
+        return MathF.Max(1e-3f, MathF.Min(fit * InterfaceSize, largest));
+    }
 
     /// <summary>The window's size in UI units.</summary>
     public static Vector2 CanvasSize(Vector2 screen) => screen / Factor(screen);

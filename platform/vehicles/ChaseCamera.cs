@@ -11,7 +11,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// behind the target swings its arm up over the vehicle (up to <see cref="MaxElevation"/>, looking further ahead
 /// the higher it rises) instead of pulling it in; whatever still stands in the way pulls it in front, and it never
 /// enters the target's drawn bounds. It shakes briefly when the target's vehicle takes a hard hit. Moves its own
-/// object after each frame.
+/// object after each frame. The player's camera zoom scales the distance and height on top (the values set here stay
+/// as set), and the player's field of view is given to the camera on the same object.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -76,6 +77,7 @@ public sealed class ChaseCamera : Component
     {
         if (Target is null) return;
         if (_measured != Target) Measure(Target);
+        if (Owner.GetComponent<Camera>() is { } camera) camera.FieldOfView = Engine.Settings.Camera.FieldOfView;
         var pivot = Target.Position + Vector3.UnitY * LookHeight;
         var back = Target.Forward;
         back = new Vector3(-back.X, 0f, -back.Z);
@@ -103,12 +105,14 @@ public sealed class ChaseCamera : Component
     /// </summary>
     private (Vector3 Camera, float Rise) Arm(Vector3 pivot, Vector3 back)
     {
-        var up = Height - LookHeight;
-        var length = MathF.Sqrt(Distance * Distance + up * up);
-        var level = (back * Distance + Vector3.UnitY * up) / length;
+        var zoom = Engine.Settings.Camera.Zoom / 100f;
+        var distance = Distance * zoom;
+        var up = Height * zoom - LookHeight;
+        var length = MathF.Sqrt(distance * distance + up * up);
+        var level = (back * distance + Vector3.UnitY * up) / length;
         var world = Owner.Scene.FindFeature<PhysicsWorld>();
         if (world is null || !world.Raycast(pivot, level, length + WallMargin, out var hit, staticOnly: true)) return (pivot + level * length, 0f);
-        var baseElevation = MathF.Atan2(up, Distance);
+        var baseElevation = MathF.Atan2(up, distance);
         var steepest = MathF.Max(MaxElevation, baseElevation + ElevationStep);
         var room = MathF.Max(0f, hit.Distance * MathF.Cos(baseElevation) - WallMargin);
         var elevation = MathF.Acos(Math.Clamp(room / length, MathF.Cos(steepest), 1f));

@@ -21,7 +21,7 @@ public abstract class OnScreenControlSet : Component
     {
         if (DrivingControls.Mode != Mode) return;
         var controls = DrivingControls.Of(Owner.Scene);
-        var devices = DriverInputMapper.Devices(Engine.Input);
+        var devices = DriverInputMapper.Devices(Engine.Input, Engine.Settings.Controls);
         controls.ScreenSteer = ReadSteer(devices);
         controls.ScreenGas = Held(Gas);
         controls.ScreenBrake = Held(Brake);

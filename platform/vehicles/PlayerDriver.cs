@@ -27,7 +27,7 @@ public sealed class PlayerDriver : Component
     {
         _controls.SpeedKmh = _controller.SpeedKmh;
         if (_autopilot is { IsActiveAndEnabled: true }) return;
-        _controller.Input = _controls.Shown ? DriverInputMapper.Map(Engine.Input, _controls) : Held;
+        _controller.Input = _controls.Shown ? DriverInputMapper.Map(Engine.Input, _controls, Engine.Settings.Controls) : Held;
         _controls.Release();
     }
 }

@@ -4,7 +4,7 @@ using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Common;
 
-/// <summary>The frame-rate label of any scene: off at start, F3 shows and hides it.</summary>
+/// <summary>The frame-rate label of any scene: shown as the player's frame-rate setting says; F3 flips the setting.</summary>
 public static class FrameRateReadout
 {
     public const Key ToggleKey = Key.F3;
@@ -12,15 +12,15 @@ public static class FrameRateReadout
     /// <summary>Small dark label, readable over the sky at the top of the screen.</summary>
     public static readonly GuiStyle Style = new(18, UiPalette.Ink);
 
-    /// <summary>Adds "FrameRate" (the F3 toggle) with its label "FrameRate/Label", switched off, and returns the label's counter.</summary>
+    /// <summary>Adds "FrameRate" (the F3 switch) with its label "FrameRate/Label", and returns the label's counter.</summary>
     public static FPSDisplayScript Add(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var toggle = scene.CreateObject("FrameRate");
         var label = toggle.CreateChild("Label");
         var display = label.AddComponent(new FPSDisplayScript { textStyle = Style });
-        label.SetActive(false);
-        toggle.AddComponent(new KeyToggle { Key = ToggleKey, Target = label });
+        label.SetActive(scene.Engine.Settings.Display.ShowFrameRate);
+        toggle.AddComponent(new FrameRateSwitch { Key = ToggleKey, Label = label });
         return display;
     }
 }

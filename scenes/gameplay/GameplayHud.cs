@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rickshaw.Game.Level;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Ui;
+using Rickshaw.Scenes.Ui.Settings;
 
 namespace Rickshaw.Scenes.Gameplay;
 
@@ -24,8 +26,9 @@ internal static class GameplayHud
 
         var pause = UiKit.SecondaryButton(controls, "Pause", "PAUSE", UiIcon.Pause, gm.pause, Anchor.TopRight, new Vector2(-115, -50), new Vector2(190, 64));
         pause.EscapeKey = true;
+        BindingPrompt.Add(pause, DriveAction.Pause);
         UiKit.SecondaryButton(controls, "Settings", "SETTINGS", UiIcon.Gear, gm.settiing, Anchor.TopRight, new Vector2(-345, -50), new Vector2(240, 64));
-        UiKit.SecondaryButton(controls, "Horn", "HORN", UiIcon.Speaker, gm.Horn, Anchor.BottomRight, new Vector2(-100, 280), new Vector2(180, 64));
+        BindingPrompt.Add(UiKit.SecondaryButton(controls, "Horn", "HORN", UiIcon.Speaker, gm.Horn, Anchor.BottomRight, new Vector2(-100, 280), new Vector2(180, 64)), DriveAction.Horn);
 
         var chip = UiKit.Element(controls, "Level", Anchor.TopLeft, new Vector2(24, -50), new Vector2(200, 52), Anchor.Left);
         chip.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 26, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });

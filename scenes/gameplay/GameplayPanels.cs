@@ -3,6 +3,7 @@ using Rickshaw.Game.Level;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Ui;
+using Rickshaw.Scenes.Ui.Settings;
 
 namespace Rickshaw.Scenes.Gameplay;
 
@@ -18,8 +19,12 @@ internal static class GameplayPanels
     {
         var canvas = UiKit.Canvas(scene, "panels", 20);
         Instructions(canvas, gm, flow, levelCount);
-        gm.panels = [Failure(canvas, gm), Completion(canvas, gm), Pause(canvas, gm), Settings(canvas, gm), Loading(canvas)];
+        // The settings screen goes last so that it draws over the panels that open it.
+        MoreSettingsScreen? more = null;
+        void OpenMore() => more!.Open();
+        gm.panels = [Failure(canvas, gm), Completion(canvas, gm), Pause(canvas, gm, OpenMore), Settings(canvas, gm, OpenMore), Loading(canvas)];
         foreach (var panel in gm.panels) panel.SetActive(false);
+        more = MoreSettingsScreen.Add(canvas);
     }
 
     /// <summary>The level's title and mission, with one OK button per level (only the level's own is shown).</summary>
@@ -91,13 +96,14 @@ internal static class GameplayPanels
         UiKit.SecondaryButton(panel, "Home", "HOME", UiIcon.Home, gm.home, Anchor.Top, right - new Vector2(0, 84), Wide);
     }
 
-    private static SceneObject Pause(SceneObject canvas, Gamemanager gm)
+    private static SceneObject Pause(SceneObject canvas, Gamemanager gm, Action openMore)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Pause", "PAUSED", new Vector2(420, 440));
+        var (popup, panel) = UiKit.Popup(canvas, "Pause", "PAUSED", new Vector2(420, 520));
         UiKit.PrimaryButton(panel, "Resume", "RESUME", UiIcon.Play, gm.resume, Anchor.Top, new Vector2(0, -128)).EscapeKey = true;
         UiKit.SecondaryButton(panel, "Restart", "RESTART", UiIcon.Retry, gm.restart, Anchor.Top, new Vector2(0, -210));
         UiKit.SecondaryButton(panel, "Levels", "LEVELS", UiIcon.Grid, gm.levels, Anchor.Top, new Vector2(0, -292));
         UiKit.SecondaryButton(panel, "Home", "HOME", UiIcon.Home, gm.home, Anchor.Top, new Vector2(0, -374));
+        MoreSettingsButton(panel, openMore, Anchor.Top, new Vector2(0, -456), UiKit.ButtonSize);
         return popup;
     }
 
@@ -107,7 +113,7 @@ internal static class GameplayPanels
     /// switch's ON mark <c>musicimag</c> 5 and OFF mark 7; <c>soundimage</c> 0 and <c>musicimag</c> 2, 4 and 6 are
     /// faint sheens over the rows. <c>musicimag</c> 0 and 1 are the music switch's pictures again, so the array holds all.
     /// </summary>
-    private static SceneObject Settings(SceneObject canvas, Gamemanager gm)
+    private static SceneObject Settings(SceneObject canvas, Gamemanager gm, Action openMore)
     {
         var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(680, 500));
         var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, gm.musicon, gm.musicoff, Anchor.Top, new Vector2(0, -120));
@@ -126,17 +132,22 @@ internal static class GameplayPanels
         var tilt = UiKit.SecondaryButton(panel, "Tilt", "TILT", UiIcon.PhoneTilt, gm.leftright, Anchor.Top, new Vector2(218, -316), size);
         gm.image = [UiKit.SelectedMark(wheel.Owner), UiKit.SelectedMark(touch.Owner), UiKit.SelectedMark(tilt.Owner)];
 
-        var back = UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, gm.back, Anchor.Bottom, new Vector2(0, 56));
+        var back = UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, gm.back, Anchor.Bottom, new Vector2(-160, 56), new Vector2(290, 64));
         back.EscapeKey = true;
+        MoreSettingsButton(panel, openMore, Anchor.Bottom, new Vector2(160, 56), new Vector2(290, 64));
         return popup;
     }
+
+    /// <summary>"MORE SETTINGS": opens the program's settings screen over the panel.</summary>
+    private static void MoreSettingsButton(SceneObject panel, Action openMore, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.SecondaryButton(panel, "MoreSettings", "MORE SETTINGS", UiIcon.Gear, openMore, anchor, position, size).Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 24;
 
     private static SceneObject Loading(SceneObject canvas)
     {
         // As large as the pause and end panels it opens over, so none of them shows round its edges.
-        var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 460));
-        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 40), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
-        var wheel = UiKit.Element(panel, "Wheel", Anchor.Centre, new Vector2(0, -70), new Vector2(96, 96));
+        var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 520));
+        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 50), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
+        var wheel = UiKit.Element(panel, "Wheel", Anchor.Centre, new Vector2(0, -80), new Vector2(96, 96));
         wheel.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });
         return popup;
     }

@@ -26,13 +26,13 @@ internal static class LevelPanel
         var levels = screen.AddComponent<Levelselection>();
         levels.levelpanel = screen;
         levels.garagepanel = garagepanel;
-        var panel = UiKit.Panel(screen, "Panel", "SELECT LEVEL", new Vector2(960, 520));
+        var panel = UiKit.Panel(screen, "Panel", "SELECT LEVEL", new Vector2(960, 490));
         var lockable = new SceneObject[LevelCount - 1];
         for (var level = 0; level < LevelCount; level++)
         {
             var column = level % 5;
             var row = level / 5;
-            var position = new Vector2((column - 2) * 175, 85 - row * 150);
+            var position = new Vector2((column - 2) * 175, 80 - row * 142);
             var button = LevelButton(panel, level, levels, position);
             if (level > 0) lockable[level - 1] = button;
         }

@@ -41,17 +41,18 @@ internal static class MainPanels
     {
         var screen = UiKit.Fill(canvas, "Main");
         UiKit.FitBelowBanner(screen);
-        var plate = UiKit.Element(screen, "TitlePlate", Anchor.Centre, new Vector2(0, 210), new Vector2(640, 180));
+        var plate = UiKit.Element(screen, "TitlePlate", Anchor.Centre, new Vector2(0, 172), new Vector2(640, 150));
         plate.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = UiKit.PanelRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
-        TitleArt(plate, Vector2.Zero, 0.74f);
-        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 360), new Vector2(0, -120));
-        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(0, -56), new Vector2(420, 72));
-        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.Gear, menu.setting, Anchor.Top, new Vector2(0, -136), new Vector2(420, 64));
-        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, Anchor.Top, new Vector2(0, -212), new Vector2(420, 64)).EscapeKey = true;
-        var small = new Vector2(206, 56);
-        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Anchor.Bottom, new Vector2(-218, 44), small);
-        UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Grid, menu.moregames, Anchor.Bottom, new Vector2(0, 44), small);
-        UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Star, menu.rateus, Anchor.Bottom, new Vector2(218, 44), small);
+        TitleArt(plate, Vector2.Zero, 0.62f);
+        // Both fit the smallest canvas under the banner band (576 − 72 units), as at the largest interface size.
+        var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 320), new Vector2(0, -85));
+        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(0, -48), new Vector2(420, 68));
+        UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.Gear, menu.setting, Anchor.Top, new Vector2(0, -120), new Vector2(420, 60));
+        UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, Anchor.Top, new Vector2(0, -188), new Vector2(420, 60)).EscapeKey = true;
+        var small = new Vector2(206, 52);
+        UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Anchor.Bottom, new Vector2(-218, 40), small);
+        UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Grid, menu.moregames, Anchor.Bottom, new Vector2(0, 40), small);
+        UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Star, menu.rateus, Anchor.Bottom, new Vector2(218, 40), small);
         return screen;
     }
 
@@ -59,7 +60,7 @@ internal static class MainPanels
     /// The settings popup: music and sound-effect switches, three control schemes and back. Wires the eight switch
     /// pictures (music 0 to 3, effects 4 to 7) and the three scheme highlights; the scene opens showing everything on.
     /// </summary>
-    public static SceneObject Settings(SceneObject canvas, Mainmenu menu)
+    public static SceneObject Settings(SceneObject canvas, Mainmenu menu, Action openMoreSettings)
     {
         var (popup, panel) = UiKit.Popup(canvas, "Settings", "SETTINGS", new Vector2(720, 500));
         var music = UiKit.SwitchPair(panel, "Music", "MUSIC", UiIcon.MusicNote, menu.musicon, menu.musicoff, Anchor.Top, new Vector2(0, -120));
@@ -83,7 +84,9 @@ internal static class MainPanels
         };
         menu.conrols = [.. schemes.Select(s => s.Owner)];
         menu.image = [.. schemes.Select(s => UiKit.SelectedMark(s.Owner))];
-        UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, menu.back, Anchor.Bottom, new Vector2(0, 56), new Vector2(260, 64)).EscapeKey = true;
+        UiKit.PrimaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, menu.back, Anchor.Bottom, new Vector2(-170, 56), new Vector2(300, 64)).EscapeKey = true;
+        UiKit.SecondaryButton(panel, "MoreSettings", "MORE SETTINGS", UiIcon.Gear, openMoreSettings, Anchor.Bottom, new Vector2(170, 56), new Vector2(300, 64))
+            .Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 24;
         popup.SetActive(false);
         return popup;
     }

@@ -6,6 +6,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Common;
 using Rickshaw.Scenes.Ui;
+using Rickshaw.Scenes.Ui.Settings;
 
 namespace Rickshaw.Scenes.Menu;
 
@@ -40,8 +41,11 @@ public static class MenuScene
         garage.modepanel = menu.modepanel;
         var levels = LevelPanel.Build(canvas, garage.garagepanel);
         garage.levelpanel = levels.levelpanel;
-        menu.settingpanel = MainPanels.Settings(canvas, menu);
+        // The settings screen goes over the panels (it opens from the settings panel), under the loading screens.
+        MoreSettingsScreen? more = null;
+        menu.settingpanel = MainPanels.Settings(canvas, menu, () => more!.Open());
         menu.exitpanel = MainPanels.Exit(canvas, menu);
+        more = MoreSettingsScreen.Add(canvas);
         canvas.AddComponent(new ShowWhile { Panel = garage.garagepanel, Shown = stand });
         // The loading screen lies over every panel, the splash over everything.
         LevelPanel.LoadingScreen(canvas, levels);

@@ -17,11 +17,10 @@ public static class UiKit
     public static readonly Vector2 ButtonSize = new(300, 64);
 
     /// <summary>
-    /// The top of the part of a screen its panels keep to, as a fraction of the screen's height: the band above stays
-    /// free for the small banner at the top edge (60 units high at the 1280×720 reference, so at least 72 units with a
-    /// gap at every window shape, more on taller windows).
+    /// Height of the band kept free at the top of every screen for the small banner at the top edge, UI units: the
+    /// banner is 60 units high at any window and interface size, and the band leaves a gap under it.
     /// </summary>
-    public const float BelowBannerTop = 0.9f;
+    public const float BannerBand = 72;
 
     /// <summary>An overlay canvas; a higher <paramref name="sortOrder"/> draws on top.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder, SceneObject? parent = null)
@@ -85,29 +84,30 @@ public static class UiKit
     }
 
     /// <summary>
-    /// Fits a full-screen element to the part of its parent under the banner band (<see cref="BelowBannerTop"/>), its
-    /// sides mirrored by an anchor fitter so what is centred in it stays centred at any window size.
+    /// Fits a full-screen element to the part of its parent under the banner band (<see cref="BannerBand"/>), its sides
+    /// mirrored by an anchor fitter so what is centred in it stays centred at any window size.
     /// </summary>
     public static canvas FitBelowBanner(SceneObject screen)
     {
+        // The fitter's reset stretches the element over its parent; its margin of −1 then leaves the offsets to us.
         var fit = SceneEditor.Attach<canvas>(screen);
         fit.symmetricalXMode = true;
-        fit.yAnchorMax = BelowBannerTop;
+        screen.GetComponent<UiRect>()!.OffsetMax = new Vector2(0, -BannerBand);
         return fit;
     }
 
     /// <summary>Keeps an element of <paramref name="size"/> centred in the part of its parent under the banner band.</summary>
     public static canvas CentreBelowBanner(SceneObject element, Vector2 size)
     {
-        // The fitter's reset stretches the element over its parent; its margin of −1 then leaves the offsets to us.
         var fit = SceneEditor.Attach<canvas>(element);
         fit.symmetricalXMode = true;
+        fit.symmetricalYMode = true;
         fit.xAnchorMin = 0.5f;
-        fit.yAnchorMin = BelowBannerTop / 2;
-        fit.yAnchorMax = BelowBannerTop / 2;
+        fit.yAnchorMin = 0.5f;
         var rect = element.GetComponent<UiRect>()!;
-        rect.OffsetMin = -size / 2;
-        rect.OffsetMax = size / 2;
+        var centre = new Vector2(0, -BannerBand / 2);
+        rect.OffsetMin = centre - size / 2;
+        rect.OffsetMax = centre + size / 2;
         return fit;
     }
 

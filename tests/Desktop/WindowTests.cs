@@ -98,12 +98,13 @@ public sealed class WindowTests : IDisposable
         var prefs = Path.Combine(_folder, "prefs.json");
         // PLAY and then CAREER lie under the same point at 1280×720: clicking there until the garage's start-up has
         // saved vehicle 0 as owned walks past the splash, the main panel and the mode panel, whatever the frame rate.
-        const string script = """
+        var (x, y) = MenuPointUnderPlayAndCareer(new Vector2(1280, 720));
+        var script = $$"""
             dotnet "$PROGRAM" --prefs "$1" & app=$!
             xdotool search --sync --onlyvisible --name "Rickshaw Rides" >/dev/null
             i=0
             while [ $i -lt 120 ] && ! grep -q '"Vehicle0"' "$1" 2>/dev/null; do
-              xdotool mousemove 640 400 sleep 0.1 mousedown 1 sleep 0.15 mouseup 1 sleep 0.25
+              xdotool mousemove {{x}} {{y}} sleep 0.1 mousedown 1 sleep 0.15 mouseup 1 sleep 0.25
               i=$((i+1))
             done
             kill $app; wait $app
@@ -120,6 +121,21 @@ public sealed class WindowTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A window point inside both PLAY and CAREER, from the headless layout of the main menu.</summary>
+    private static (int X, int Y) MenuPointUnderPlayAndCareer(Vector2 screen)
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu);
+        // Lay both panels out at once, as they stand one after the other.
+        driver.Find("Menu/Main").SetActive(true);
+        driver.Find("Menu/Mode").SetActive(true);
+        UiSystem.Of(driver.Scene).Layout(screen);
+        var play = driver.Find("Menu/Main/Panel/Play").GetComponent<UiRect>()!.RestRect;
+        var career = driver.Find("Menu/Mode/Panel/Career").GetComponent<UiRect>()!.RestRect;
+        var (top, bottom) = (MathF.Max(play.Y, career.Y), MathF.Min(play.Bottom, career.Bottom));
+        Assert.True(top < bottom, $"PLAY {play} and CAREER {career} no longer share a point");
+        return ((int)screen.X / 2, (int)((top + bottom) / 2));
+    }
 
     /// <summary>Where the headless layout puts a showcase element in a window of <paramref name="screen"/> pixels.</summary>
     private static ScreenRect ElementAt(string path, Vector2 screen)

@@ -41,8 +41,21 @@ public sealed class BannerClearanceTests
         var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu).AdvanceReal(Loading.SplashSeconds + 0.1);
         foreach (var path in clicks) driver.Click(path).Step();
         Assert.True(driver.Find(screen).ActiveInHierarchy, $"{screen} should be shown");
-        var banners = screen is "Menu/Exit" or "Menu/Loading" ? ShowGroup : MenuBanner;
-        AssertClear(driver, screen, banners);
+        var withGroup = screen is "Menu/Exit" or "Menu/Loading";
+        AssertClear(driver, screen, withGroup ? ShowGroup : MenuBanner);
+        if (!withGroup)
+        {
+            // The largest interface size leaves the fewest UI units; the top band still holds.
+            UiScale.InterfaceSize = 1.5f;
+            try
+            {
+                AssertClear(driver, screen, MenuBanner);
+            }
+            finally
+            {
+                UiScale.InterfaceSize = 1f;
+            }
+        }
         if (driver.Scene.Find(screen + "/Panel") is { } panel)
         {
             var ui = UiSystem.Of(driver.Scene);

@@ -1,0 +1,33 @@
+using Rickshaw.Platform.Settings;
+
+namespace Rickshaw.Desktop.Host;
+
+/// <summary>
+/// Display values the command line sets for one run. They apply on top of the settings file, and are never
+/// written to it: a value still as the command line set it is saved as the file had it.
+/// </summary>
+internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa)
+{
+    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa);
+
+    public DisplaySettings Apply(DisplaySettings file) => file with
+    {
+        Width = Width ?? file.Width,
+        Height = Height ?? file.Height,
+        Mode = Fullscreen is { } full ? (full ? WindowMode.Fullscreen : WindowMode.Windowed) : file.Mode,
+        Msaa = Msaa ?? file.Msaa,
+    };
+
+    /// <summary>What to write for <paramref name="current"/>, given what the file last held.</summary>
+    public DisplaySettings ForSaving(DisplaySettings current, DisplaySettings file)
+    {
+        var run = Apply(file);
+        return current with
+        {
+            Width = Width is not null && current.Width == run.Width ? file.Width : current.Width,
+            Height = Height is not null && current.Height == run.Height ? file.Height : current.Height,
+            Mode = Fullscreen is not null && current.Mode == run.Mode ? file.Mode : current.Mode,
+            Msaa = Msaa is not null && current.Msaa == run.Msaa ? file.Msaa : current.Msaa,
+        };
+    }
+}

@@ -1,0 +1,37 @@
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Vehicles;
+
+namespace Rickshaw.Game.Level;
+
+/// <summary>The gameplay screen's notion of driving, for the <see cref="DrivingSession"/> the gameplay scene adds.</summary>
+public static class GameplayDriving
+{
+    /// <summary>The driving controls are shown and no panel of the level controller is open.</summary>
+    public static bool IsDriving(Gamemanager level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (level.UI is null || !level.UI.ActiveInHierarchy) return false;
+        for (var i = 0; i < level.panels.Length; i++)
+            if (level.panels[i].ActiveSelf) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the session to <paramref name="owner"/>: focus loss and the pause binding run the pause button's operation,
+    /// the rescue binding puts the chosen vehicle back on its wheels.
+    /// </summary>
+    public static DrivingSession AddTo(SceneObject owner, Gamemanager level)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(level);
+        return owner.AddComponent(new DrivingSession { IsDriving = () => IsDriving(level), Pause = level.pause, Rescue = () => Rescue(level) });
+    }
+
+    /// <summary>Puts the vehicle the player drives (the shown one of the controller's players) back on its wheels.</summary>
+    public static void Rescue(Gamemanager level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        for (var i = 0; i < level.player.Length; i++)
+            if (level.player[i].ActiveInHierarchy) VehicleRescue.PutUpright(level.player[i]);
+    }
+}

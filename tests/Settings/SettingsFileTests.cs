@@ -1,0 +1,87 @@
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Platform.Store;
+
+namespace Rickshaw.Tests.Settings;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-settings-").FullName;
+
+    private string SettingsPath => Path.Combine(_folder, SettingsFile.FileName);
+
+    public static TheoryData<string> Changes() => [.. ChangeTable.Keys];
+
+    private static readonly Dictionary<string, Action<PlayerSettings>> ChangeTable = new()
+    {
+        ["fullscreen"] = s => s.Display.Mode = WindowMode.Fullscreen,
+        ["size"] = s => (s.Display.Width, s.Display.Height) = (1600, 900),
+        ["vsync"] = s => s.Display.VSync = false,
+        ["msaa"] = s => s.Display.Msaa = true,
+        ["interface"] = s => s.Display.InterfaceSize = 150,
+        ["frame rate"] = s => s.Display.ShowFrameRate = true,
+        ["volumes"] = s => (s.Sound.Master, s.Sound.Music, s.Sound.Effects, s.Sound.Engine) = (80, 35, 60, 15),
+        ["mute unfocused"] = s => s.Sound.MuteWhenUnfocused = true,
+        ["rebinding"] = s => s.Controls.Bindings.BindMoving(DriveAction.Horn, BindingSlot.Key, (int)Key.J),
+        ["pad rebinding"] = s => s.Controls.Bindings.BindMoving(DriveAction.Rescue, BindingSlot.Pad, (int)PadButton.X),
+        ["unbinding"] = s => s.Controls.Bindings.TryBind(DriveAction.Accelerate, BindingSlot.AltKey, 0, out _),
+        ["sensitivity"] = s => (s.Controls.WheelSensitivity, s.Controls.TiltSensitivity) = (150, 70),
+        ["camera"] = s => (s.Camera.Zoom, s.Camera.FieldOfView) = (130, 75),
+        ["pause on focus loss"] = s => s.PauseOnFocusLoss = false,
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_setting_comes_back_from_the_file_as_it_was_saved(string change)
+    {
+        var first = SettingsFile.Open(SettingsPath, TextWriter.Null);
+        ChangeTable[change](first.Settings);
+        var expected = Json(first.Settings);
+        Assert.NotEqual(Json(new PlayerSettings()), expected);
+
+        Assert.True(first.Save(first.Settings));
+        var reopened = SettingsFile.Open(SettingsPath, TextWriter.Null);
+
+        Assert.Equal(expected, Json(reopened.Settings));
+    }
+
+    [Theory]
+    [InlineData("{ \"display\": { \"width\": 1600 ")]
+    [InlineData("{ \"controls\": { \"bindings\": { \"actions\": { \"Horn\": { \"key\": \"NoSuchKey\" } } } } }")]
+    [InlineData("[1, 2]")]
+    public void A_damaged_file_is_kept_aside_said_once_and_the_defaults_used_while_progress_stays(string damaged)
+    {
+        var prefsPath = Path.Combine(_folder, "preferences.json");
+        var prefs = FilePreferenceStore.Open(prefsPath, TextWriter.Null);
+        prefs.Write("TotalCash", 4200);
+        prefs.Flush();
+        var progress = File.ReadAllText(prefsPath);
+        File.WriteAllText(SettingsPath, damaged);
+        var errors = new StringWriter();
+
+        var file = SettingsFile.Open(SettingsFile.PathBeside(prefsPath), errors);
+
+        Assert.Equal(Json(new PlayerSettings()), Json(file.Settings));
+        Assert.Equal(damaged, File.ReadAllText(SettingsPath + ".bad"));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(progress, File.ReadAllText(prefsPath));
+        Assert.Equal(4200, FilePreferenceStore.Open(prefsPath, TextWriter.Null).Read("TotalCash"));
+    }
+
+    [Fact]
+    public void Out_of_range_values_are_brought_into_range_and_missing_actions_get_their_defaults()
+    {
+        File.WriteAllText(SettingsPath, "{ \"sound\": { \"master\": 400 }, \"camera\": { \"zoom\": 1 }, \"display\": { \"interfaceSize\": 130 }, \"controls\": { \"bindings\": { \"actions\": { } } } }");
+
+        var settings = SettingsFile.Open(SettingsPath, TextWriter.Null).Settings;
+
+        Assert.Equal(100, settings.Sound.Master);
+        Assert.Equal(CameraSettings.MinZoom, settings.Camera.Zoom);
+        Assert.Equal(100, settings.Display.InterfaceSize);
+        Assert.Equal(InputBindings.Default(DriveAction.Horn), settings.Controls.Bindings[DriveAction.Horn]);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string Json(PlayerSettings settings) => System.Text.Json.JsonSerializer.Serialize(settings, new System.Text.Json.JsonSerializerOptions { Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } });
+}
