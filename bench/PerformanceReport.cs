@@ -5,6 +5,7 @@ using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Bench;
@@ -44,7 +45,7 @@ public static class PerformanceReport
         rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0),
             startup < 1.0 ? null : $"start-up took {startup:F2} s with a load average of {LoadAverage()} on {Environment.ProcessorCount} CPUs"));
 
-        if (!GameWindow.Open(Width, Height, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
+        if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return 3;
         SetTargetFPS(0);
         using (var presenter = new FramePresenter(Console.Error))
         {
