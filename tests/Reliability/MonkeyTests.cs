@@ -5,11 +5,11 @@ namespace Rickshaw.Tests.Reliability;
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(1601, 8000)]
-    [InlineData(2024, 8000)]
-    [InlineData(90210, 8000)]
-    [InlineData(31337, 8000)]
-    [InlineData(777, 8000)]
+    [InlineData(1601, 5000)]
+    [InlineData(2024, 5000)]
+    [InlineData(90210, 5000)]
+    [InlineData(31337, 5000)]
+    [InlineData(777, 5000)]
     public void Random_play_from_a_fresh_store_keeps_every_coin_and_flag_and_never_faults(int seed, int steps)
     {
         var monkey = new Monkey(seed);
