@@ -53,7 +53,8 @@ public static class CityBenchmark
         return 0;
     }
 
-    private static void Draw(Engine engine, FramePresenter presenter, string? picture)
+    /// <summary>One game frame drawn; its picture saved to <paramref name="picture"/> when given.</summary>
+    internal static void Draw(Engine engine, FramePresenter presenter, string? picture)
     {
         engine.Frame(1f / 60f);
         BeginDrawing();

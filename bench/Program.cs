@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBenchmark.Run,
         ["city"] = CityBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
+        ["gameplay"] = GameplayBenchmark.Run,
     };
 
     public static int Main(string[] args)

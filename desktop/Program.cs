@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
+using Rickshaw.Scenes.Gameplay;
 
 namespace Rickshaw.Desktop;
 
@@ -19,9 +20,13 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
         var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames };
+        var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
+        var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle };
         root.SetAction(result => DesktopHost.Run(new DesktopOptions
         {
+            Level = result.GetValue(level),
+            Vehicle = result.GetValue(vehicle),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),

@@ -1,3 +1,4 @@
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Scenes;
@@ -9,6 +10,10 @@ public static class SceneCatalog
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // Game scenes at fixed build indices: 0, 1, 2.
+        scenes.Add(SceneNames.Mainmenu, Menu.PlaceholderMenu.BuildMainmenu);
+        scenes.Add(SceneNames.Gameplay, Gameplay.GameplayScene.Build);
+        scenes.Add(SceneNames.Levelselection, Menu.PlaceholderMenu.BuildLevelselection);
         // Development scenes (chosen with the program's start-scene option).
         scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
         scenes.Add(City.CityTourScene.SceneName, City.CityTourScene.Build);

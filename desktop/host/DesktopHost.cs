@@ -3,7 +3,9 @@ using Rickshaw.Desktop.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Game.Frontend;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Gameplay;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
@@ -18,6 +20,7 @@ internal static class DesktopHost
 {
     public static int Run(DesktopOptions options, TextWriter errors)
     {
+        if (!ChooseLevel(options, errors)) return 2;
         var store = FilePreferenceStore.Open(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
         var lifetime = new DesktopLifetime();
         var engine = new Engine(new EngineServices
@@ -131,6 +134,30 @@ internal static class DesktopHost
             return false;
         }
         engine.Scenes.Load(name);
+        return true;
+    }
+
+    /// <summary>Puts the requested level and vehicle where the gameplay scene reads them; false with a message when out of range.</summary>
+    private static bool ChooseLevel(DesktopOptions options, TextWriter errors)
+    {
+        if (options.Level is null && options.Vehicle is null) return true;
+        if (options.StartScene != GameplayScene.SceneName)
+        {
+            errors.WriteLine($"--level and --vehicle open the gameplay scene: add --scene {GameplayScene.SceneName}");
+            return false;
+        }
+        if (options.Level is { } level && (level < 0 || level >= LevelStops.LevelCount))
+        {
+            errors.WriteLine($"--level {level} is out of range: level numbers run from 0 to {LevelStops.LevelCount - 1} (level 1 on screen is 0)");
+            return false;
+        }
+        if (options.Vehicle is { } vehicle && (vehicle < 0 || vehicle >= GameplayScene.VehicleCount))
+        {
+            errors.WriteLine($"--vehicle {vehicle} is out of range: vehicle indices run from 0 to {GameplayScene.VehicleCount - 1}");
+            return false;
+        }
+        Levelselection.Levelno = options.Level ?? Levelselection.Levelno;
+        Garage._index = options.Vehicle ?? Garage._index;
         return true;
     }
 

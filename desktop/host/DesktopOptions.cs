@@ -22,4 +22,10 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 30;
+
+    /// <summary>Level number to start the gameplay scene on; null: the game's own choice (level 0).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Vehicle index to drive in the gameplay scene; null: the game's own choice (vehicle 0).</summary>
+    public int? Vehicle { get; init; }
 }

@@ -42,7 +42,48 @@ internal static class IconPainter
                 Line(c, s, new(-0.32f, 0.02f), new(-0.1f, 0.26f), stroke, color);
                 Line(c, s, new(-0.1f, 0.26f), new(0.34f, -0.26f), stroke, color);
                 break;
+            case UiIcon.Star: Star(c, s, color); break;
+            case UiIcon.Gear: Gear(c, s, color); break;
+            case UiIcon.Retry: Retry(c, s, stroke, color); break;
+            case UiIcon.Grid:
+                for (var i = 0; i < 9; i++) Rounded(c + new Vector2(-0.38f + i % 3 * 0.28f, -0.38f + i / 3 * 0.28f) * s, new Vector2(0.2f, 0.2f) * s, color);
+                break;
         }
+    }
+
+    private static void Star(Vector2 c, float s, Color color)
+    {
+        // Five points: a fan of triangles from the centre through the outer and inner corners.
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var radius = (i % 2 == 0 ? 0.46f : 0.19f) * s;
+            corners[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius + new Vector2(0, 0.04f * s);
+        }
+        for (var i = 0; i < corners.Length; i++) DrawTriangle(c + new Vector2(0, 0.04f * s), corners[(i + 1) % corners.Length], corners[i], color);
+    }
+
+    private static void Gear(Vector2 c, float s, Color color)
+    {
+        DrawRing(c, s * 0.14f, s * 0.3f, 0, 360, 32, color);
+        for (var i = 0; i < 8; i++)
+            DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.16f, s * 0.2f), new Vector2(s * 0.08f, s * 0.44f), i * 45f, color);
+    }
+
+    private static void Retry(Vector2 c, float s, float stroke, Color color)
+    {
+        // Most of a circle, open at the top right, with an arrowhead at its end pointing on round.
+        var radius = s * 0.32f;
+        DrawRing(c, radius - stroke / 2, radius + stroke / 2, 20, 300, 32, color);
+        var end = c + new Vector2(MathF.Cos(300f * MathF.PI / 180f), MathF.Sin(300f * MathF.PI / 180f)) * radius;
+        var along = new Vector2(MathF.Cos(30f * MathF.PI / 180f), MathF.Sin(30f * MathF.PI / 180f));
+        var side = new Vector2(-along.Y, along.X);
+        var tip = end + along * 0.18f * s;
+        var a = end + side * 0.16f * s;
+        var b = end - side * 0.16f * s;
+        if ((a.X - tip.X) * (b.Y - tip.Y) - (a.Y - tip.Y) * (b.X - tip.X) > 0) DrawTriangle(tip, b, a, color);
+        else DrawTriangle(tip, a, b, color);
     }
 
     private static void MusicNote(Vector2 c, float s, float stroke, Color color)

@@ -166,9 +166,14 @@ public sealed class Gamemanager : Component
         {
             if (Engine.Store.Read(Keys.Control) != scheme) continue;
             DrivingControls.Mode = SchemeModes[scheme];
-            for (var i = 0; i < image.Length && i < SchemeModes.Length; i++) image[i].SetActive(i == scheme);
+            ShowSchemeHighlight(scheme);
             control[scheme].SetActive(true);
         }
+    }
+
+    private void ShowSchemeHighlight(int scheme)
+    {
+        for (var i = 0; i < SchemeModes.Length; i++) image[i].SetActive(i == scheme);
     }
 
     private void ShowLevelTexts(int level)
@@ -310,7 +315,7 @@ public sealed class Gamemanager : Component
         LogSoundEffectSwitch();
     }
 
-    /// <summary>Steering-wheel scheme; the highlight and control set follow at the next start-up.</summary>
+    /// <summary>Steering-wheel scheme, at once: the mode, its highlight and its on-screen control set.</summary>
     public void Steering() => ChooseScheme(0);
 
     /// <summary>Touch-button scheme.</summary>
@@ -399,10 +404,14 @@ public sealed class Gamemanager : Component
 
     private void ReloadScene() => Engine.Scenes.Load(Owner.Scene.BuildIndex);
 
+    // The mode changes at once, and each control set works only in its own mode: the highlight and the shown set
+    // follow now, or the on-screen controls would go dead until the next start-up.
     private void ChooseScheme(int scheme)
     {
         Engine.Store.Write(Keys.Control, scheme);
         DrivingControls.Mode = SchemeModes[scheme];
+        ShowSchemeHighlight(scheme);
+        for (var i = 0; i < SchemeModes.Length; i++) control[i].SetActive(i == scheme);
     }
 
     private void LogSoundEffectSwitch() =>

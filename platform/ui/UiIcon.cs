@@ -21,4 +21,8 @@ public enum UiIcon
     Home,
     Close,
     Check,
+    Star,
+    Gear,
+    Retry,
+    Grid,
 }

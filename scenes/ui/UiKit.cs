@@ -15,8 +15,6 @@ public static class UiKit
     public const float ButtonRadius = 14;
     public static readonly Vector2 ButtonSize = new(300, 64);
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>An overlay canvas; a higher <paramref name="sortOrder"/> draws on top.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder, SceneObject? parent = null)
@@ -55,9 +53,9 @@ public static class UiKit
     /// </summary>
     public static SceneObject Panel(SceneObject parent, string name, string title, Vector2 size, Vector2 position = default)
     {
-        var panel = Element(parent, name, Centre, position, size);
+        var panel = Element(parent, name, Anchor.Centre, position, size);
         panel.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = PanelRadius, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
-        if (title.Length > 0) Text(panel, "Title", Top, new Vector2(0, -TitleHeight / 2 - 8), new Vector2(size.X - 40, TitleHeight), title, TextStyle.Title);
+        if (title.Length > 0) Text(panel, "Title", Anchor.Top, new Vector2(0, -TitleHeight / 2 - 8), new Vector2(size.X - 40, TitleHeight), title, TextStyle.Title);
         return panel;
     }
 
@@ -100,12 +98,12 @@ public static class UiKit
     public static (Button On, Button Off) SwitchPair(SceneObject parent, string name, string label, UiIcon icon, Action on, Action off, Vector2 anchor, Vector2 position)
     {
         var row = Element(parent, name, anchor, position, new Vector2(560, 64));
-        var glyph = Element(row, "Icon", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(40, 40));
+        var glyph = Element(row, "Icon", Anchor.Left, new Vector2(24, 0), new Vector2(40, 40));
         glyph.AddComponent(new UiImage { Icon = icon, Color = UiPalette.Text, RaycastTarget = false });
-        Text(row, "Label", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(200, 50), label, TextStyle.ButtonLabel, TextAnchor.MiddleLeft);
+        Text(row, "Label", Anchor.Left, new Vector2(150, 0), new Vector2(200, 50), label, TextStyle.ButtonLabel, TextAnchor.MiddleLeft);
         var size = new Vector2(140, 56);
-        var onButton = SecondaryButton(row, "On", "ON", UiIcon.Check, on, new Vector2(1, 0.5f), new Vector2(-230, 0), size);
-        var offButton = SecondaryButton(row, "Off", "OFF", UiIcon.Close, off, new Vector2(1, 0.5f), new Vector2(-75, 0), size);
+        var onButton = SecondaryButton(row, "On", "ON", UiIcon.Check, on, Anchor.Right, new Vector2(-230, 0), size);
+        var offButton = SecondaryButton(row, "Off", "OFF", UiIcon.Close, off, Anchor.Right, new Vector2(-75, 0), size);
         SelectedMark(onButton.Owner);
         SelectedMark(offButton.Owner);
         return (onButton, offButton);
@@ -134,7 +132,7 @@ public static class UiKit
         if (hasLabel)
         {
             var textLeft = 18 + iconSize + 10;
-            Element(element, "Label", new Vector2(0, 0.5f), new Vector2(textLeft, 0), new Vector2(size.X - textLeft - 12, size.Y), new Vector2(0, 0.5f))
+            Element(element, "Label", Anchor.Left, new Vector2(textLeft, 0), new Vector2(size.X - textLeft - 12, size.Y), Anchor.Left)
                 .AddComponent(new UiText { Text = label, FontSize = TextStyle.ButtonLabel.Size, Bold = true, Color = ink, Alignment = TextAnchor.MiddleCenter });
         }
         return button;

@@ -44,6 +44,18 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("kept it as", errors);
     }
 
+    [Theory]
+    [InlineData("--level", "10", "--level 10 is out of range")]
+    [InlineData("--level", "-1", "--level -1 is out of range")]
+    [InlineData("--vehicle", "3", "--vehicle 3 is out of range")]
+    public void A_level_or_vehicle_out_of_range_is_refused_with_exit_code_2(string option, string value, string message)
+    {
+        var (exit, errors, _) = ProgramRun.Start(["--scene", "Gameplay", option, value, "--prefs", Path.Combine(_folder, "prefs.json")], withDisplay: false);
+
+        Assert.Equal(2, exit);
+        Assert.Contains(message, errors);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_an_error()
     {

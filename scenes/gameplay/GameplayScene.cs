@@ -1,0 +1,129 @@
+using System.Numerics;
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.Audio;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Render;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Vehicles;
+
+namespace Rickshaw.Scenes.Gameplay;
+
+/// <summary>
+/// The scene the player spends the game in: the city with all ten levels' content and all three vehicles, switched
+/// off until the level controller (<see cref="Gamemanager"/>, on "GameManager") switches on the chosen ones; the
+/// cameras, the driving controls and HUD, the level controller's panels, the horn, the music and an ad manager.
+/// </summary>
+public static class GameplayScene
+{
+    public const string SceneName = SceneNames.Gameplay;
+
+    /// <summary>The garage's vehicles, by vehicle index.</summary>
+    public const int VehicleCount = 3;
+
+    /// <summary>Driver figures are scaled to sit under the canopy.</summary>
+    private const float DriverScale = 0.7f;
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var plan = CityPlan.Default;
+        CityBuilder.Build(scene, plan, CityMeshes.Default);
+        scene.CreateObject("AdsManager").AddComponent<AdsManager>();
+        var gm = scene.CreateObject("GameManager").AddComponent<Gamemanager>();
+        var flow = gm.Owner.AddComponent<StartFlow>();
+
+        Levels(scene, gm, plan);
+        Vehicles(scene, gm);
+        Cameras(scene, gm, plan);
+        GameplayHud.Build(scene, gm);
+        GameplayHud.BuildPrompts(scene, gm, flow);
+        GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
+
+        var horn = scene.CreateObject("horn");
+        horn.AddComponent<HornPlayer>();
+        horn.SetActive(false);
+        gm.horn = horn;
+
+        var music = scene.CreateObject("bgsound");
+        var source = music.AddComponent<AudioSource>();
+        (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
+        gm.bgsound = music;
+    }
+
+    /// <summary>Each level's content under "Levels" and its start point under "pos", by level number.</summary>
+    private static void Levels(Scene scene, Gamemanager gm, CityPlan plan)
+    {
+        var levels = scene.CreateObject("Levels");
+        var starts = scene.CreateObject("pos");
+        var points = StartPoints.For(plan);
+        gm.Levels = new SceneObject[LevelStops.LevelCount];
+        gm.pos = new SceneObject[LevelStops.LevelCount];
+        for (var level = 0; level < gm.Levels.Length; level++)
+        {
+            gm.Levels[level] = LevelContent.Build(levels, level, plan);
+            gm.pos[level] = starts.CreateChild($"Start{level}");
+            gm.pos[level].SetPose(points[level].Centre + new Vector3(0, 0.05f, 0), points[level].Rotation);
+        }
+        gm.g1 = LevelContent.CharacterOf(gm.Levels[0], "g1");
+        gm.studetu = LevelContent.CharacterOf(gm.Levels[1], "studetu");
+        gm.airpassnger = LevelContent.CharacterOf(gm.Levels[2], "airpassnger");
+        gm.airman = LevelContent.CharacterOf(gm.Levels[2], "airman");
+        gm.harry = LevelContent.CharacterOf(gm.Levels[9], "harry");
+    }
+
+    /// <summary>The garage's three vehicles under "player", each with its driver figure ("driver1" to "driver3"), all switched off.</summary>
+    private static void Vehicles(Scene scene, Gamemanager gm)
+    {
+        var holder = scene.CreateObject("player");
+        gm.player = new SceneObject[VehicleCount];
+        var drivers = new SceneObject[VehicleCount];
+        for (var i = 0; i < gm.player.Length; i++)
+        {
+            var vehicle = ThreeWheeler.Build(scene, $"Vehicle{i}", i, Vector3.Zero, Quaternion.Identity);
+            vehicle.SetParent(holder);
+            var driver = vehicle.CreateChild($"driver{i + 1}");
+            driver.LocalPosition = new Vector3(0, 0.67f, 0.42f);
+            driver.LocalScale = new Vector3(DriverScale);
+            FigureBuilder.Build(driver, Rgba.Hex(0x6B8E5A), Rgba.Hex(0x3A3B40), Rgba.Hex(0xA8744E), Rgba.Hex(0x221B17), FigureClip.Sit);
+            driver.SetActive(false);
+            drivers[i] = driver;
+            vehicle.SetActive(false);
+            gm.player[i] = vehicle;
+        }
+        (gm.driver1, gm.driver2, gm.driver3) = (drivers[0], drivers[1], drivers[2]);
+    }
+
+    /// <summary>
+    /// The chase camera, level 0's intro camera framing its pick-up, the completion view, and beneath them a camera
+    /// that holds the chase camera's last view while a panel is open.
+    /// </summary>
+    private static void Cameras(Scene scene, Gamemanager gm, CityPlan plan)
+    {
+        var chase = scene.CreateObject("drvmaera1");
+        chase.AddComponent(new Camera { Far = 900 });
+        chase.AddComponent<ChaseCamera>();
+        chase.AddComponent<ChaseChosenVehicle>().Vehicles = gm.player;
+        gm.drvmaera1 = chase;
+
+        var hold = scene.CreateObject("HoldView");
+        hold.AddComponent(new Camera { Far = 900, Depth = -1 });
+        hold.AddComponent<HoldView>().Followed = chase;
+
+        var pickUp = LevelStops.FirstStop(plan, 0);
+        var intro = scene.CreateObject("SL1cam");
+        intro.Position = pickUp.Bay.Centre - pickUp.Bay.Forward * 9 - pickUp.Kerb * 3 + new Vector3(0, 3.2f, 0);
+        intro.AddComponent(new Camera { Far = 900, Depth = 1, FieldOfView = 50 }).LookAt(pickUp.Bay.Centre + pickUp.Kerb * (pickUp.Bay.Width / 2 + 1.6f) + new Vector3(0, 1.2f, 0));
+        intro.SetActive(false);
+        gm.SL1cam = intro;
+
+        var completion = scene.CreateObject("fxcam");
+        completion.AddComponent(new Camera { Far = 900, Depth = 2 });
+        completion.AddComponent<OrbitView>().Targets = gm.player;
+        completion.SetActive(false);
+        gm.fxcam = completion;
+    }
+}
