@@ -16,6 +16,7 @@ public static class CrossSceneState
         Mainmenu.ResetPendingLink();
         AdsManager.Instance = null;
         Gamemanager.instance = null;
+        Player.instance = null;
         DrivingControls.ResetMode();
     }
 }
