@@ -44,6 +44,7 @@ internal sealed class FramePresenter : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
     }

@@ -53,12 +53,13 @@ internal static class InputReader
         return Key.None;
     }
 
-    /// <summary>The pad's Start acts as Esc (pause, back), A as Enter, B as the horn.</summary>
+    /// <summary>The pad's Start acts as Esc (pause, back), A as Enter, B as the horn, Y as R (rescue).</summary>
     private static bool GamepadKey(Key key) => key switch
     {
         Key.Escape => IsGamepadButtonDown(0, GamepadButton.MiddleRight),
         Key.Enter => IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
         Key.H => IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
+        Key.R => IsGamepadButtonDown(0, GamepadButton.RightFaceUp),
         _ => false,
     };
 

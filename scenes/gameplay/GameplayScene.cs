@@ -8,6 +8,8 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Aids;
+using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Gameplay;
@@ -38,8 +40,10 @@ public static class GameplayScene
 
         Levels(scene, gm, plan);
         Vehicles(scene, gm);
+        var routes = Routes(gm, plan);
         Cameras(scene, gm, plan);
         GameplayHud.Build(scene, gm);
+        DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
 
@@ -73,6 +77,13 @@ public static class GameplayScene
         gm.airpassnger = LevelContent.CharacterOf(gm.Levels[2], "airpassnger");
         gm.airman = LevelContent.CharacterOf(gm.Levels[2], "airman");
         gm.harry = LevelContent.CharacterOf(gm.Levels[9], "harry");
+    }
+
+    /// <summary>Each level's route (volumes, stop poses, cameras, people) built into its content.</summary>
+    private static BuiltRoute[] Routes(Gamemanager gm, CityPlan plan)
+    {
+        var builder = new RouteBuilder(plan);
+        return LevelRoutes.All.Select(route => builder.Build(gm.Levels[route.Level], route, gm.player)).ToArray();
     }
 
     /// <summary>The garage's three vehicles under "player", each with its driver figure ("driver1" to "driver3"), all switched off.</summary>
