@@ -10,7 +10,8 @@ namespace Rickshaw.Scenes.Gameplay.Aids;
 
 /// <summary>
 /// Builds the driving aids into a scene: the guide to the next stop with its pointer and map on the driving
-/// controls' canvas (so they show exactly while the controls do), and the rescue with its button and offer.
+/// controls' canvas (so they show exactly while the controls do), and the rescue with its button and offer. Each
+/// vehicle with an autopilot gets a <see cref="GuidedAutopilot"/>, off: switched on, it drives the guide's way.
 /// </summary>
 public static class DrivingAids
 {
@@ -71,6 +72,8 @@ public static class DrivingAids
         });
         UiKit.SecondaryButton(controls, "Rescue", "RESCUE", UiIcon.Retry, rescue.Recover, Anchor.TopLeft, new Vector2(24 + 90, -346), new Vector2(180, 56));
 
+        foreach (var vehicle in vehicles)
+            if (vehicle.GetComponent<Platform.Vehicles.Autopilot>() is not null) vehicle.AddComponent(new GuidedAutopilot { Guide = guide, Enabled = false });
         holder.AddComponent(new GuideDisplay { Guide = guide, Sign = sign, Pointer = pointer, Name = name, Distance = distance, Map = map });
         return guide;
     }
