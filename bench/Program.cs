@@ -11,6 +11,7 @@ public static class Program
         ["city"] = CityBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
+        ["aids"] = DrivingAidsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -48,11 +48,11 @@ public static class DrivingAids
             Lanes = new LaneFinder(plan.Roads),
         });
 
-        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -52), new Vector2(340, 80));
+        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -52), new Vector2(320, 80));
         sign.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         var pointer = UiKit.Element(sign, "Pointer", Anchor.Left, new Vector2(44, 0), new Vector2(64, 64)).AddComponent(new UiPointer());
-        var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(38, 14), new Vector2(244, 44), "", TextStyle.Small with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
-        var distance = UiKit.Text(sign, "Distance", Anchor.Centre, new Vector2(38, -22), new Vector2(244, 30), "", TextStyle.Body, TextAnchor.MiddleLeft);
+        var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(36, 14), new Vector2(228, 44), "", TextStyle.Small with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
+        var distance = UiKit.Text(sign, "Distance", Anchor.Centre, new Vector2(36, -22), new Vector2(228, 30), "", TextStyle.Body, TextAnchor.MiddleLeft);
 
         var mapFrame = UiKit.Element(controls, "Map", Anchor.TopLeft, new Vector2(24 + 110, -90 - 110), new Vector2(220, 220));
         var map = mapFrame.AddComponent(new UiMap { Range = MapRange, Roads = RoadsOf(plan.Roads) });

@@ -10,6 +10,7 @@ public sealed class GuideDisplay : Component
     private GuideStop? _shown;
     private int _metres = -1;
     private int _routeVersion = -1;
+    private int _progress = -1;
 
     public StopGuide Guide { get; set; } = null!;
 
@@ -41,11 +42,13 @@ public sealed class GuideDisplay : Component
         Map.Centre = new Vector2(vehicle.Position.X, vehicle.Position.Z);
         Map.Target = new Vector2(next.Bay.Centre.X, next.Bay.Centre.Z);
         var route = Guide.Route;
-        if (_routeVersion != Guide.RouteVersion || Map.Route.Count != route.Count)
+        if (_routeVersion != Guide.RouteVersion || _progress != Guide.Progress || Map.Route.Count == 0)
         {
+            // The way ahead only: from the vehicle to the end of the leg it is on, then on.
             Map.Route.Clear();
-            for (var i = 0; i < route.Count; i++) Map.Route.Add(new Vector2(route[i].X, route[i].Z));
-            _routeVersion = Guide.RouteVersion;
+            Map.Route.Add(Map.Centre);
+            for (var i = Guide.Progress + 1; i < route.Count; i++) Map.Route.Add(new Vector2(route[i].X, route[i].Z));
+            (_routeVersion, _progress) = (Guide.RouteVersion, Guide.Progress);
         }
         else Map.Route[0] = Map.Centre;
     }

@@ -42,6 +42,9 @@ public sealed class StopGuide : Component
     /// <summary>The way from the vehicle to the stop along the roads (the vehicle's position first).</summary>
     public IReadOnlyList<Vector3> Route => _route;
 
+    /// <summary>Index in <see cref="Route"/> of the leg the vehicle has reached: the way ahead runs from the point after it.</summary>
+    public int Progress => Math.Max(1, _progress);
+
     /// <summary>Changes whenever <see cref="Route"/> is planned again.</summary>
     public int RouteVersion { get; private set; }
 
