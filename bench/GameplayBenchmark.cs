@@ -18,7 +18,8 @@ namespace Rickshaw.Bench;
 /// <summary>
 /// The gameplay scene: how long it takes to build (the first time, with the city's shared meshes, and again, as a
 /// restart or next level does), and the frame rate while the autopilot drives level 1's vehicle under the chase camera
-/// with the HUD shown, at 1280 × 720, against the city tour (the city and an autopilot vehicle alone) in the same run.
+/// with the HUD shown, at 1280 × 720, against the city tour (the city and an autopilot vehicle alone) driving the same
+/// road in the same run.
 /// Then pictures of each screen of level 1 (instructions, intro camera, driving, pause, settings, completion) at
 /// 1280 × 720 and 800 × 600 go to the temporary folder. Needs a display (run under xvfb-run).
 /// </summary>
@@ -26,7 +27,8 @@ public static class GameplayBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int Frames = 240;
+    private const int Frames = 180;
+    private const int Rounds = 8;
     private const float Frame = 1f / 60f;
 
     public static int Run()
@@ -51,13 +53,14 @@ public static class GameplayBenchmark
         using (var cityPresenter = new FramePresenter(Console.Error))
         {
             StartDriving(game);
+            Drive(city.Scene.Find("Vehicle")!);
             for (var i = 0; i < 60; i++)
             {
                 CityBenchmark.Draw(game, gamePresenter, null);
                 CityBenchmark.Draw(city, cityPresenter, null);
             }
-            var (ours, tour) = FrameTimer.Compare(() => CityBenchmark.Draw(game, gamePresenter, null), () => CityBenchmark.Draw(city, cityPresenter, null), Frames, rounds: 3);
-            Console.WriteLine($"  driving {Width}x{Height}: gameplay {ours.FramesPerSecond:F1} fps ({gamePresenter.Scene.DrawCalls} draw calls), city tour {tour.FramesPerSecond:F1} fps, ratio {ours.FramesPerSecond / tour.FramesPerSecond:F2}");
+            var (ours, tour) = FrameTimer.Compare(() => CityBenchmark.Draw(game, gamePresenter, null), () => CityBenchmark.Draw(city, cityPresenter, null), Frames, Rounds);
+            Console.WriteLine($"  driving {Width}x{Height}, best of {Rounds} rounds of {Frames} frames: gameplay {ours.FramesPerSecond:F1} fps ({gamePresenter.Scene.DrawCalls} draw calls), city tour {tour.FramesPerSecond:F1} fps, ratio {ours.FramesPerSecond / tour.FramesPerSecond:F2}");
             Pictures(game, gamePresenter, $"{Width}x{Height}");
             SetWindowSize(800, 600);
             Pictures(game, gamePresenter, "800x600");
@@ -81,19 +84,27 @@ public static class GameplayBenchmark
 
     private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
 
-    /// <summary>Past the instruction panel and the start button, with the autopilot driving from the start point to the first stop, to the destination and round again.</summary>
+    /// <summary>Past the instruction panel and the start button, with the autopilot driving the level's drive.</summary>
     private static void StartDriving(Engine engine)
     {
         var gm = Manager(engine);
         gm.InstructionsPanel.SetActive(false);
         gm.startt();
+        Drive(gm.player[Garage._index]);
+    }
+
+    /// <summary>Puts <paramref name="vehicle"/> on level 1's start point with the autopilot driving from there to the first stop, to the destination and round again.</summary>
+    private static void Drive(SceneObject vehicle)
+    {
         var plan = CityPlan.Default;
         var level = Levelselection.Levelno;
+        var start = StartPoints.For(plan)[level];
         var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
-        var route = plan.Roads.Route(StartPoints.For(plan)[level], from)!;
+        var route = plan.Roads.Route(start, from)!;
         route.AddRange(plan.Roads.Route(from, to)!.Skip(1));
         route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
-        var autopilot = gm.player[Garage._index].GetComponent<Autopilot>()!;
+        vehicle.SetPose(start.Centre + new Vector3(0, 0.05f, 0), start.Rotation);
+        var autopilot = vehicle.GetComponent<Autopilot>()!;
         autopilot.SetRoute(route.ToArray(), loop: true);
         autopilot.Enabled = true;
     }

@@ -9,8 +9,8 @@ public static class Program
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["city"] = CityBenchmark.Run,
-        ["rotator"] = RotatorBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
+        ["rotator"] = RotatorBenchmark.Run,
         ["aids"] = DrivingAidsBenchmark.Run,
     };
 

@@ -34,6 +34,8 @@ internal static class DesktopHost
         });
         SceneCatalog.Register(engine.Scenes);
         if (!StartScene(engine, options.StartScene, errors)) return 2;
+        // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
+        _ = Task.Run(GameplayScene.Prepare);
         if (!GameWindow.Open(options.Width, options.Height, options.Msaa, options.Fullscreen, errors)) return 3;
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(refresh > 0 ? refresh : 60);

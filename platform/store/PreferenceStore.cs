@@ -8,10 +8,13 @@ public abstract class PreferenceStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    protected PreferenceStore(IReadOnlyDictionary<string, int>? initial = null)
+    /// <param name="initial">The values to start from.</param>
+    /// <param name="unsaved">The values are not durable yet (restored from somewhere else), so the first flush writes them.</param>
+    protected PreferenceStore(IReadOnlyDictionary<string, int>? initial = null, bool unsaved = false)
     {
         if (initial is null) return;
         foreach (var (key, value) in initial) _values[key] = value;
+        HasUnsavedChanges = unsaved;
     }
 
     /// <summary>True when a write has not been made durable yet.</summary>

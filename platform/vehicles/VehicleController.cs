@@ -28,6 +28,9 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>The controls as the driver holds them now.</summary>
     public DriveInput Input { get; set; }
 
+    /// <summary>Sees, and may replace, the input of each physics step (a recorder, a replay); null drives with <see cref="Input"/>.</summary>
+    public IDriveInputTap? StepInput { get; set; }
+
     /// <summary>Top speed forwards in m/s (50 km/h by default).</summary>
     public float TopSpeed { get; set; } = 50f / 3.6f;
 
@@ -123,7 +126,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     public void BeforePhysicsStep(float seconds)
     {
         if (!IsActiveAndEnabled || !_body.IsSimulated) return;
-        var input = Input.Clamped();
+        var input = (StepInput?.Take(Input, _body.World!.StepCount) ?? Input).Clamped();
         var rotation = Owner.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);

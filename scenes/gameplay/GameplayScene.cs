@@ -29,6 +29,16 @@ public static class GameplayScene
     /// <summary>Driver figures are scaled to sit under the canopy.</summary>
     private const float DriverScale = 0.7f;
 
+    /// <summary>
+    /// Makes the city data the scene is built from (plan, meshes, start points), shared and made once per run; safe on
+    /// any thread, so the program can make it while the menus show and the first load of a level is as quick as a restart.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = CityMeshes.Default;
+        _ = StartPoints.For(CityPlan.Default);
+    }
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -56,6 +66,7 @@ public static class GameplayScene
         var source = music.AddComponent<AudioSource>();
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
+        Common.FrameRateReadout.Add(scene);
     }
 
     /// <summary>Each level's content under "Levels" and its start point under "pos", by level number.</summary>

@@ -5,7 +5,7 @@ namespace Rickshaw.Tests.Desktop;
 /// <summary>Runs the built program as a player would start it, under a virtual display when there is no real one.</summary>
 internal static class ProgramRun
 {
-    private static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
 
     public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Showcase;
@@ -32,16 +33,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_preference_file_is_kept_aside_and_the_program_still_starts()
+    public void A_damaged_preference_file_is_kept_aside_and_the_program_starts_from_the_backup_and_saves_it_back()
     {
         var prefs = Path.Combine(_folder, "prefs.json");
         File.WriteAllText(prefs, "{ \"TotalCash\": 12");
+        File.WriteAllText(prefs + ".bak", "{ \"TotalCash\": 3000 }");
 
         var (exit, errors, _) = ProgramRun.Start(["--scene", "Showcase", "--frames", "2", "--screenshot", Path.Combine(_folder, "started.png"), "--prefs", prefs]);
 
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
         Assert.Equal("{ \"TotalCash\": 12", File.ReadAllText(prefs + ".bad"));
         Assert.Contains("kept it as", errors);
+        Assert.Contains("restored the last good progress", errors);
+        Assert.Equal(3000, FilePreferenceStore.Open(prefs, TextWriter.Null).Read("TotalCash"));
     }
 
     [Theory]

@@ -123,6 +123,102 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("saved again", lines[1]);
     }
 
+    [Theory]
+    [InlineData(FileDamage.Deleted)]
+    [InlineData(FileDamage.Truncated)]
+    [InlineData(FileDamage.Garbage)]
+    public void A_lost_or_damaged_file_falls_back_to_the_backup_losing_at_most_the_last_save(string damage)
+    {
+        SaveTwice();
+        FileDamage.Apply(PrefsPath, damage);
+        var damaged = damage == FileDamage.Deleted ? null : File.ReadAllBytes(PrefsPath);
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+
+        Assert.Equal((1000, 1, 0), (store.Read("TotalCash"), store.Read("level0"), store.Read("level1")));
+        var said = Assert.Single(Lines());
+        Assert.Contains("restored the last good progress", said);
+        if (damaged is not null) Assert.Equal(damaged, File.ReadAllBytes(PrefsPath + ".bad"));
+        store.Flush(); // the first frame's flush writes the restored progress back in place
+        Assert.Equal(1000, FilePreferenceStore.Open(PrefsPath, _errors).Read("TotalCash"));
+        Assert.Single(Lines());
+    }
+
+    [Fact]
+    public void A_file_damaged_while_running_is_kept_aside_at_the_next_save_and_never_becomes_the_backup()
+    {
+        var store = SaveTwice();
+        FileDamage.Apply(PrefsPath, FileDamage.Garbage);
+        var garbage = File.ReadAllBytes(PrefsPath);
+
+        store.Write("TotalCash", 3000);
+        store.Flush();
+        store.Write("level2", 1);
+        store.Flush();
+
+        Assert.Equal(garbage, File.ReadAllBytes(PrefsPath + ".bad"));
+        Assert.Contains("since the last save; kept it as", Assert.Single(Lines()));
+        FileDamage.Apply(PrefsPath, FileDamage.Truncated);
+        var reopened = FilePreferenceStore.Open(PrefsPath, _errors);
+        Assert.Equal((3000, 0), (reopened.Read("TotalCash"), reopened.Read("level2")));
+    }
+
+    [Theory]
+    [InlineData(FileDamage.Deleted, "disappeared")]
+    [InlineData(FileDamage.FolderMissing, "disappeared")]
+    [InlineData(FileDamage.ReadOnly, "read-only")]
+    public void A_file_lost_or_made_read_only_while_running_keeps_the_progress_in_memory_and_on_disk_as_it_can(string damage, string said)
+    {
+        var store = SaveTwice();
+        FileDamage.Apply(PrefsPath, damage);
+
+        store.Write("TotalCash", 3000);
+        store.Flush();
+        store.Flush();
+        if (damage == FileDamage.ReadOnly)
+        {
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(2000, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+            FileDamage.MakeWritable(PrefsPath);
+            store.Flush();
+        }
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(3000, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        Assert.Contains(said, Lines()[0]);
+        Assert.Equal(damage == FileDamage.ReadOnly ? 2 : 1, Lines().Length);
+    }
+
+    [Fact]
+    public void When_the_backup_is_damaged_too_both_are_kept_aside_and_the_game_starts_from_defaults()
+    {
+        SaveTwice();
+        FileDamage.Apply(PrefsPath, FileDamage.Garbage);
+        File.WriteAllText(PrefsPath + ".bak", "{ \"TotalCash\": ");
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+
+        Assert.Equal(0, store.Read("TotalCash"));
+        Assert.Contains("started from defaults", Assert.Single(Lines()));
+        Assert.True(File.Exists(PrefsPath + ".bad"));
+        Assert.Equal("{ \"TotalCash\": ", File.ReadAllText(PrefsPath + ".bak.bad"));
+    }
+
+    /// <summary>Saves 1000 coins and level 0, then 2000 coins and level 1: the backup holds the first save.</summary>
+    private FilePreferenceStore SaveTwice()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 1000);
+        store.Write("level0", 1);
+        store.Flush();
+        store.Write("TotalCash", 2000);
+        store.Write("level1", 1);
+        store.Flush();
+        return store;
+    }
+
+    private string[] Lines() => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
     [Fact]
     public void The_default_path_follows_the_config_home()
     {

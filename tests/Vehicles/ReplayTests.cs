@@ -1,0 +1,80 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Tests.Desktop;
+using Rickshaw.Tests.Driver;
+
+namespace Rickshaw.Tests.Vehicles;
+
+public sealed class ReplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(TestTrackScene.SceneName, "Vehicle0")]
+    [InlineData(CityTourScene.SceneName, "Vehicle")]
+    public void An_autopilot_drive_replays_bit_for_bit_at_any_frame_rate_and_a_changed_input_shows(string scene, string vehicle)
+    {
+        var (replay, end) = RecordAutopilot(scene, vehicle, gameSeconds: 20);
+
+        foreach (var frameSeconds in new[] { 1f / 60f, 1f / 25f })
+        {
+            var (replayer, replayedEnd) = Replay(replay, frameSeconds);
+            Assert.True(replayer.Matches, $"replayed at {1 / frameSeconds:0} frames a second, the poses differ");
+            Assert.Equal(replay.Steps.Count, replayer.Replayed);
+            Assert.True(Vector3.Distance(end, replayedEnd) < 0.5f, $"the replay ended at {replayedEnd}, the drive at {end}");
+        }
+        var steps = replay.Steps.ToArray();
+        steps[steps.Length / 2] = steps[steps.Length / 2] with { Steer = steps[steps.Length / 2].Steer + 0.01f };
+        Assert.False(Replay(replay with { Steps = steps }, 1f / 60f).Replayer.Matches, "a changed input must change the poses");
+    }
+
+    [Fact]
+    public void A_replay_file_from_this_process_plays_back_identically_in_the_program()
+    {
+        var (replay, _) = RecordAutopilot(TestTrackScene.SceneName, "Vehicle0", gameSeconds: 15);
+        var file = Path.Combine(_folder, "drive.replay");
+        using (var stream = File.Create(file)) replay.Save(stream);
+
+        var (exit, errors, output) = ProgramRun.Start(["--replay", file], withDisplay: false);
+
+        Assert.True(exit == 0, $"the program exited with {exit}: {errors}{output}");
+        Assert.Equal($"replayed {replay.Steps.Count} steps, pose hash {replay.PoseHash:x16}, matches", output.Trim());
+
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^7]);
+        var cut = ProgramRun.Start(["--replay", file], withDisplay: false);
+        Assert.Equal(2, cut.ExitCode);
+        Assert.Contains($"replay: cannot read {file} (the replay is cut short)", cut.Errors);
+    }
+
+    /// <summary>The autopilot's drive from the scene's first physics step, and where the vehicle was at its end.</summary>
+    private static (DriveReplay Replay, Vector3 End) RecordAutopilot(string scene, string vehicle, double gameSeconds)
+    {
+        var driver = new GameDriver(SceneCatalog.Register);
+        var recorder = DriveRecorder.Start(driver.Engine, scene, vehicle);
+        var autopilot = recorder.Owner.GetComponent<Autopilot>()!;
+        autopilot.Enabled = true;
+        var start = recorder.Owner.Position;
+        driver.AdvanceGame(gameSeconds);
+
+        Assert.Equal("", driver.Faults);
+        Assert.True(Vector3.Distance(start, recorder.Owner.Position) > 40f, "the autopilot hardly moved");
+        // Stop recording between frames, so the end pose is the one after the last recorded step.
+        recorder.Enabled = false;
+        return (recorder.ToReplay(), recorder.Owner.Position);
+    }
+
+    private static (DriveReplayer Replayer, Vector3 End) Replay(DriveReplay replay, float frameSeconds)
+    {
+        var driver = new GameDriver(SceneCatalog.Register);
+        var replayer = DriveReplayer.Start(driver.Engine, replay);
+        while (!replayer.Finished) driver.Engine.Frame(frameSeconds);
+        Assert.Equal("", driver.Faults);
+        return (replayer, replayer.Owner.Position);
+    }
+}
