@@ -17,7 +17,8 @@ namespace Rickshaw.Scenes.Gameplay;
 /// <summary>
 /// The scene the player spends the game in: the city with all ten levels' content and all three vehicles, switched
 /// off until the level controller (<see cref="Gamemanager"/>, on "GameManager") switches on the chosen ones; the
-/// cameras, the driving controls and HUD, the level controller's panels, the horn, the music and an ad manager.
+/// cameras, the driving controls and HUD, the level controller's panels, the horn, the music and an ad manager; then
+/// the ten routes, wired into the mission script on every vehicle (<see cref="Routes.MissionContent"/>).
 /// </summary>
 public static class GameplayScene
 {
@@ -48,14 +49,14 @@ public static class GameplayScene
         var gm = scene.CreateObject("GameManager").AddComponent<Gamemanager>();
         var flow = gm.Owner.AddComponent<StartFlow>();
 
-        Levels(scene, gm, plan);
+        Levels(scene, gm);
         Vehicles(scene, gm);
-        var routes = Routes(gm, plan);
         Cameras(scene, gm, plan);
         GameplayHud.Build(scene, gm);
-        DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
+        var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
+        DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);
 
         var horn = scene.CreateObject("horn");
         horn.AddComponent<HornPlayer>();
@@ -69,35 +70,22 @@ public static class GameplayScene
         Common.FrameRateReadout.Add(scene);
     }
 
-    /// <summary>Each level's content under "Levels" and its start point under "pos", by level number.</summary>
-    private static void Levels(Scene scene, Gamemanager gm, CityPlan plan)
+    /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>
+    private static void Levels(Scene scene, Gamemanager gm)
     {
         var levels = scene.CreateObject("Levels");
-        var starts = scene.CreateObject("pos");
-        var points = StartPoints.For(plan);
         gm.Levels = new SceneObject[LevelStops.LevelCount];
-        gm.pos = new SceneObject[LevelStops.LevelCount];
         for (var level = 0; level < gm.Levels.Length; level++)
         {
-            gm.Levels[level] = LevelContent.Build(levels, level, plan);
-            gm.pos[level] = starts.CreateChild($"Start{level}");
-            gm.pos[level].SetPose(points[level].Centre + new Vector3(0, 0.05f, 0), points[level].Rotation);
+            gm.Levels[level] = levels.CreateChild($"Level{level}");
+            gm.Levels[level].SetActive(false);
         }
-        gm.g1 = LevelContent.CharacterOf(gm.Levels[0], "g1");
-        gm.studetu = LevelContent.CharacterOf(gm.Levels[1], "studetu");
-        gm.airpassnger = LevelContent.CharacterOf(gm.Levels[2], "airpassnger");
-        gm.airman = LevelContent.CharacterOf(gm.Levels[2], "airman");
-        gm.harry = LevelContent.CharacterOf(gm.Levels[9], "harry");
     }
 
-    /// <summary>Each level's route (volumes, stop poses, cameras, people) built into its content.</summary>
-    private static BuiltRoute[] Routes(Gamemanager gm, CityPlan plan)
-    {
-        var builder = new RouteBuilder(plan);
-        return LevelRoutes.All.Select(route => builder.Build(gm.Levels[route.Level], route, gm.player)).ToArray();
-    }
-
-    /// <summary>The garage's three vehicles under "player", each with its driver figure ("driver1" to "driver3"), all switched off.</summary>
+    /// <summary>
+    /// The garage's three vehicles under "player", switched off, each with its driver figure ("driver1" to "driver3")
+    /// in the seat from the start: every level has its driver, whether or not its opening switches him on.
+    /// </summary>
     private static void Vehicles(Scene scene, Gamemanager gm)
     {
         var holder = scene.CreateObject("player");
@@ -111,7 +99,6 @@ public static class GameplayScene
             driver.LocalPosition = new Vector3(0, 0.67f, 0.42f);
             driver.LocalScale = new Vector3(DriverScale);
             FigureBuilder.Build(driver, Rgba.Hex(0x6B8E5A), Rgba.Hex(0x3A3B40), Rgba.Hex(0xA8744E), Rgba.Hex(0x221B17), FigureClip.Sit);
-            driver.SetActive(false);
             drivers[i] = driver;
             vehicle.SetActive(false);
             gm.player[i] = vehicle;

@@ -31,7 +31,7 @@ public sealed class DrivingAidsTests
             Manager.InstructionsPanel.SetActive(false);
             Manager.startt();
             Vehicle = Manager.player[0];
-            Stops = Vehicle.AddComponent(new StopStandIn { Guide = Guide, Controls = Manager.UI });
+            Stops = Vehicle.AddComponent(new StopRecorder { Guide = Guide });
             Driver.Step(2);
         }
 
@@ -40,7 +40,7 @@ public sealed class DrivingAidsTests
         public StopGuide Guide { get; }
         public VehicleRescue Rescue { get; }
         public SceneObject Vehicle { get; }
-        public StopStandIn Stops { get; }
+        public StopRecorder Stops { get; }
 
         public bool ArrowShown => Driver.Find("UI/Guide").ActiveInHierarchy;
 
@@ -69,17 +69,19 @@ public sealed class DrivingAidsTests
         var lastSample = legStart;
         var nextSample = drive.Driver.Clock.Time + 1;
         var refusedWhileHeld = 0;
-        drive.Driver.Until(() =>
+        void CheckHeld()
         {
             var controls = drive.Manager.UI.ActiveInHierarchy;
             Assert.False(drive.ArrowShown && !controls, "the arrow shows while the driving controls are off");
-            if (!controls && drive.Guide.Vehicle is not null)
-            {
-                var before = drive.Vehicle.Position;
-                Assert.False(drive.Rescue.TryRecover(), "a rescue was granted while a stop held the vehicle");
-                Assert.Equal(before, drive.Vehicle.Position);
-                refusedWhileHeld++;
-            }
+            if (controls || drive.Guide.Vehicle is null) return;
+            var before = drive.Vehicle.Position;
+            Assert.False(drive.Rescue.TryRecover(), "a rescue was granted while a stop held the vehicle");
+            Assert.Equal(before, drive.Vehicle.Position);
+            refusedWhileHeld++;
+        }
+        drive.Driver.Until(() =>
+        {
+            CheckHeld();
             if (!ReferenceEquals(drive.Guide.Next, leg))
             {
                 Assert.True(lastSample < 25, $"level {level}: left the stop {leg?.Name} {lastSample:F0} m short");
@@ -94,8 +96,14 @@ public sealed class DrivingAidsTests
             }
             return drive.Guide.Next is null;
         }, maxRealSeconds: 240, what: $"level {level} to be driven to its last stop");
+        for (var i = 0; i < 60; i++)
+        {
+            drive.Driver.Step();
+            CheckHeld();
+        }
         Assert.Equal(expected, drive.Stops.Reached);
-        Assert.True(refusedWhileHeld > 0, "no stop held the vehicle");
+        // A pick-up holds the vehicle for its cut-scene; a level's last stop may end it at once.
+        if (expected.Count > 1) Assert.True(refusedWhileHeld > 0, "no stop held the vehicle");
         Assert.False(drive.ArrowShown);
         Assert.Equal("", drive.Driver.Faults);
     }

@@ -9,6 +9,7 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Gameplay;
@@ -68,9 +69,9 @@ public sealed class GameplaySceneTests
     {
         var driver = Play(level, vehicle);
         var gm = Manager(driver);
-        driver.Step(30);
+        driver.AdvanceReal(6);
 
-        var start = StartPoints.For(CityPlan.Default)[level].Centre;
+        var start = new RouteBuilder(CityPlan.Default).StartBay(LevelRoutes.All[level]).Centre;
         var placed = gm.player[vehicle];
         Assert.True(Vector2.Distance(new(placed.Position.X, placed.Position.Z), new(start.X, start.Z)) < 0.3f);
         Assert.True(Vector3.Distance(gm.drvmaera1.Position, placed.Position) < 12f);
@@ -117,6 +118,8 @@ public sealed class GameplaySceneTests
     {
         var driver = Play(3);
         var gm = Manager(driver);
+        Assert.False(gm.insbutton[3].ActiveInHierarchy);
+        driver.AdvanceGame(5.1);
         Assert.True(gm.insbutton[3].ActiveInHierarchy);
 
         driver.Tap(Key.Enter);

@@ -75,7 +75,7 @@ public sealed class RouteTests
     [Fact]
     public void Together_with_the_gameplay_screen_the_routes_give_the_mission_script_every_scene_object_it_needs()
     {
-        string[] screen = ["panel1", "panel", "UI", "drvcam", "startbutton", "startengin", "servspanel", "familypanel",
+        string[] screen = ["panel1", "panel", "driver", "UI", "drvcam", "startbutton", "startengin", "servspanel", "familypanel",
             "ins2", "ins3", "ins4", "ins5", "ins6", "ins7", "ins8", "ins9", "ins10"];
         var made = Routes.Built.SelectMany(b => b.Fields.Keys).Concat(Routes.RiderFields.Keys).ToList();
         Assert.Equal(made.Distinct(), made);
@@ -126,7 +126,7 @@ public sealed class RouteTests
         Assert.Equal(FigureClip.Wave, Routes.Built[0].Animators["g1"].Clip);
         Assert.Equal(FigureClip.Walk, Routes.Built[2].Animators["airman"].Clip);
         Assert.All(Routes.RiderFields.Values, r => Assert.Equal(FigureClip.Sit, r.GetComponentInChildren<Animator>()!.Clip));
-        Assert.All(Routes.RiderFields.Where(r => r.Key != Riders.DriverField), r => Assert.False(r.Value.ActiveSelf));
+        Assert.All(Routes.RiderFields.Values, r => Assert.False(r.ActiveSelf));
     }
 
     private static IEnumerable<SceneObject> PeopleSeenAt(BuiltRoute built, LandmarkId at)

@@ -60,7 +60,7 @@ public sealed class PlayerContentFaultTests
     [Fact]
     public void A_chase_camera_object_without_its_component_is_reported_and_the_stop_still_runs()
     {
-        var mission = new MissionFixture(edit: player => player.game.drvmaera1 = player.Engine.Scene.CreateObject("NoChase"));
+        var mission = new MissionFixture(edit: player => player.game.drvmaera1 = player.Owner.Scene.CreateObject("NoChase"));
         mission.Enter(mission.Volume("Untagged"));
         mission.Enter(mission.Volume("servistation"));
 

@@ -8,12 +8,15 @@ namespace Rickshaw.Scenes.Gameplay.Routes;
 /// <summary>The ten levels' routes, by level number, each reading like its mission.</summary>
 public static class LevelRoutes
 {
+    /// <summary>A level that starts on a street about a minute's drive from its first stop.</summary>
+    private static readonly LandmarkId? Street = null;
+
     private const FigureClip Wave = FigureClip.Wave, Sit = FigureClip.Sit, Walk = FigureClip.Walk, Idle = FigureClip.Idle, Lie = FigureClip.Lie;
 
     public static readonly LevelRoute[] All =
     [
         // A passenger waits at Green Park to be taken to the Rockvalley rikshaw stop.
-        new(0, new(LandmarkId.GreenPark, 30),
+        new(0, Street,
             [
                 new(MissionTags.Fpassenger, LandmarkId.GreenPark, Pose: 0, Camera: new("cam1", LandmarkId.GreenPark, Framing.Stop),
                     People: [One("girl1", Cast.PassengerGirl, Wave, Spot.Kerb, animator: "g1")]),
@@ -24,7 +27,7 @@ public static class LevelRoutes
             Pointers: [("a1", true)]),
 
         // A student at the hostel, to the university's rikshaw stop.
-        new(1, new(LandmarkId.StudentHostel, 30),
+        new(1, Street,
             [
                 new(MissionTags.Studenttt, LandmarkId.StudentHostel, Pose: 1, Camera: new("studentcam", LandmarkId.StudentHostel, Framing.Stop),
                     People: [One("student1", Cast.Student, Wave, Spot.Kerb, animator: "studetu")]),
@@ -35,7 +38,7 @@ public static class LevelRoutes
             Pointers: [("a2", true)]),
 
         // Mr Smith at the airport, home; half way the arrows on the road change over.
-        new(2, new(LandmarkId.Airport, 30),
+        new(2, Street,
             [
                 new(MissionTags.Airportpassenger, LandmarkId.Airport, Pose: 2, Camera: new("aircam", LandmarkId.Airport, Framing.Stop),
                     People: [One("airman", Cast.MrSmith, Wave, Spot.Kerb, animator: "airpassnger")]),
@@ -48,7 +51,7 @@ public static class LevelRoutes
             Trails: [new("levla3arrwo", 0, 1, true), new("levl3midarrow", 1, 2, false)]),
 
         // Mr Clerk boards at the bus stop before the level opens; the drive ends at the bus station.
-        new(3, new(LandmarkId.BusStop, 0),
+        new(3, LandmarkId.BusStop,
             [
                 new(MissionTags.Buspassenger, LandmarkId.BusStation, Camera: new("buscam", LandmarkId.BusStation, Framing.Stop),
                     People: [One("busman", Cast.MrClerk, Walk, Spot.Arrival, startsOn: false)]),
@@ -56,7 +59,7 @@ public static class LevelRoutes
             Riders: [One("rman", Cast.MrClerk, Sit, Spot.Kerb, startsOn: false)]),
 
         // Service, then fuel.
-        new(4, new(LandmarkId.ServiceStation, 30),
+        new(4, Street,
             [
                 new(MissionTags.servistation, LandmarkId.ServiceStation, Camera: new("serviscam", LandmarkId.ServiceStation, Framing.Stop,
                     [One(null, Cast.Mechanic, Idle, Spot.Arrival)])),
@@ -65,7 +68,7 @@ public static class LevelRoutes
             Pointers: [("a5", false)]),
 
         // The accident on the main city road: the injured are lifted aboard while the intro camera looks on.
-        new(5, new(LandmarkId.AccidentSite, 0),
+        new(5, LandmarkId.AccidentSite,
             [
                 new(MissionTags.Accidentpsssenger, LandmarkId.CityHospital, Camera: new("Hospitalcam2", LandmarkId.CityHospital, Framing.Stop,
                     [One(null, Cast.Nurse, Wave, Spot.Kerb)])),
@@ -75,7 +78,7 @@ public static class LevelRoutes
                 [new(null, Lie, Spot.Lying, true, [Cast.Injured, Cast.InjuredToo])])),
 
         // Mr Jones leaves the hospital for home, where his friend waits.
-        new(6, new(LandmarkId.CityHospital, 0),
+        new(6, LandmarkId.CityHospital,
             [
                 new(MissionTags.patienthome, LandmarkId.JonesHome, Camera: new("patienthomcam", LandmarkId.JonesHome, Framing.Stop),
                     People: [One("patientfrind", Cast.JonesFriend, Wave, Spot.Kerb, startsOn: false)]),
@@ -85,7 +88,7 @@ public static class LevelRoutes
             Scenery: [(LandmarkId.CityHospital, One("parient7", Cast.MrJones, Wave, Spot.Kerb))]),
 
         // Labourers from their colony to the factory.
-        new(7, new(LandmarkId.LabourHomeStop, 0),
+        new(7, LandmarkId.LabourHomeStop,
             [
                 new(MissionTags.factory, LandmarkId.FactoryStop, Camera: new("factorycam", LandmarkId.FactoryStop, Framing.Stop,
                     [One(null, Cast.Foreman, Wave, Spot.Gate)])),
@@ -95,14 +98,14 @@ public static class LevelRoutes
                 [new(null, Wave, Spot.Kerb, true, [Cast.Labourer, Cast.LabourerToo])])),
 
         // And home again after the shift.
-        new(8, new(LandmarkId.FactoryStop, 0),
+        new(8, LandmarkId.FactoryStop,
             [
                 new(MissionTags.L9finsh, LandmarkId.LabourHomeStop),
             ],
             Intro: new("L9startcam", LandmarkId.FactoryStop, Framing.Wide)),
 
         // Mr Harry and his wife, from home to the city restaurant; nearing it, a trail shows the way in.
-        new(9, new(LandmarkId.HarryHome, 30),
+        new(9, Street,
             [
                 new(MissionTags.familywait, LandmarkId.HarryHome, Pose: 4, Camera: new("familywaitcam", LandmarkId.HarryHome, Framing.Stop),
                     People: [new("family", Wave, Spot.Kerb, true, [Cast.Harry, Cast.HarrysWife], "harry")]),

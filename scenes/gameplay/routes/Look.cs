@@ -30,5 +30,4 @@ public static class Cast
     public static readonly Look Mechanic = new(Rgba.Hex(0x3B5E8C), Rgba.Hex(0x3B5E8C), Brown, DarkHair);
     public static readonly Look Foreman = new(Rgba.Hex(0x7C8C4A), Rgba.Hex(0x3E4436), Wheat, GreyHair);
     public static readonly Look Waiter = new(Rgba.Hex(0xF3F1EC), Rgba.Hex(0x2A2A30), Brown, DarkHair);
-    public static readonly Look Driver = new(Rgba.Hex(0x6F8F5A), Rgba.Hex(0x4A4A40), Brown, DarkHair);
 }

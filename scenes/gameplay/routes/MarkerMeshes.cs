@@ -19,8 +19,8 @@ internal static class MarkerMeshes
 
     /// <summary>A pin hanging over a stop: a ball on a downward point, its tip at the origin.</summary>
     public static readonly Mesh Pin = new MeshBuilder()
-        .AddCone(Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 1.3f, 0), 0.55f, 1.3f, 8, Saffron)
-        .AddSphere(Matrix4x4.CreateTranslation(0, 1.6f, 0), 0.7f, 5, 10, Saffron)
+        .AddCone(Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 0.9f, 0), 0.38f, 0.9f, 8, Saffron)
+        .AddSphere(Matrix4x4.CreateTranslation(0, 1.1f, 0), 0.48f, 5, 10, Saffron)
         .Build();
 
     /// <summary>A chequered flag on a pole, the pole's foot at the origin, the flag towards +X.</summary>

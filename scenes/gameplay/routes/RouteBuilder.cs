@@ -20,16 +20,16 @@ public sealed class RouteBuilder(CityPlan plan)
     /// <summary>Depth of a mid-route volume along the road.</summary>
     public const float MidwayDepth = 4f;
 
-    /// <summary>Cut-scene cameras draw over the chase camera when both are on.</summary>
-    public const float CutSceneDepth = 10f;
+    /// <summary>Cut-scene cameras draw over the chase camera when both are on, and under the completion view.</summary>
+    public const float CutSceneDepth = 1.5f;
 
-    private const float PinHeight = 4.2f;
+    private const float PinHeight = 5.6f;
 
     /// <summary>Builds <paramref name="route"/> under <paramref name="content"/>; arrows ride over whichever of <paramref name="vehicles"/> is on.</summary>
     public BuiltRoute Build(SceneObject content, LevelRoute route, IReadOnlyList<SceneObject> vehicles)
     {
         var start = content.CreateChild("Start");
-        var startBay = StartBay(route.Start);
+        var startBay = StartBay(route);
         start.SetPose(startBay.Centre + new Vector3(0, 0.05f, 0), startBay.Rotation);
         var built = new BuiltRoute(route, content, start);
         var legs = Legs(route, startBay);
@@ -45,7 +45,7 @@ public sealed class RouteBuilder(CityPlan plan)
                 StopContent(content, built, stop, plan[landmark].Bay);
             }
         }
-        foreach (var leg in legs.Where(l => l.Count > 0).Distinct()) built.Drive.AddRange(built.Drive.Count == 0 ? leg : leg.Skip(1));
+        built.Drive.AddRange(Drive(legs));
         foreach (var (field, on) in route.Pointers ?? [])
             Field(built, field, Pointer(content, field, vehicles, bayVolumes), on);
         foreach (var trail in route.Trails ?? [])
@@ -56,11 +56,17 @@ public sealed class RouteBuilder(CityPlan plan)
         return built;
     }
 
-    /// <summary>The start as a bay on the approach to <see cref="RouteStart.At"/>, so routes can leave it.</summary>
-    public StopBay StartBay(RouteStart start)
+    /// <summary>Where <paramref name="route"/> starts, as a bay that road routes can leave.</summary>
+    public StopBay StartBay(LevelRoute route) => route.StartAt is { } at ? plan[at].Bay : StartPoints.For(plan)[route.Level];
+
+    /// <summary>Road waypoints from the start of <paramref name="route"/> through each of its stop bays in driving order.</summary>
+    public List<Vector3> Drive(LevelRoute route) => Drive(Legs(route, StartBay(route)));
+
+    private static List<Vector3> Drive(List<List<Vector3>> legs)
     {
-        var bay = plan[start.At].Bay;
-        return bay with { Centre = bay.Centre - bay.Forward * start.Back };
+        var drive = new List<Vector3>();
+        foreach (var leg in legs.Distinct()) drive.AddRange(drive.Count == 0 ? leg : leg.Skip(1));
+        return drive;
     }
 
     /// <summary>
@@ -145,7 +151,7 @@ public sealed class RouteBuilder(CityPlan plan)
         var frame = new BayFrame(plan[shot.At].Bay);
         var (eye, look) = shot.Framing == Framing.Stop
             ? (frame.At(-8.5f, -2.6f, 3.1f), frame.At(1.2f, frame.KerbLine + 0.8f, 1.0f))
-            : (frame.At(-22f, -3.5f, 8.5f), frame.At(3f, frame.KerbLine + 4f, 1.8f));
+            : (frame.At(-17f, -3.5f, 7f), frame.At(2f, frame.KerbLine + 3f, 1.5f));
         var camera = content.CreateChild(shot.Field);
         camera.Position = eye;
         var lens = camera.AddComponent(new Platform.Render.Camera { Depth = CutSceneDepth, Far = 900, FieldOfView = 55 });

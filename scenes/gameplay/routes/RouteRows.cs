@@ -55,17 +55,15 @@ public sealed record RouteStop(string Tag, LandmarkId? At, int? Pose = null, Sho
 /// <summary>A trail of chevrons on the road from one stop (-1: the start) to another, leading the driver on.</summary>
 public sealed record Trail(string Field, int From, int To, bool StartsOn);
 
-/// <summary>Where a level starts: <c>Back</c> metres behind the bay of <c>At</c>, on its approach, facing along it.</summary>
-public sealed record RouteStart(LandmarkId At, float Back);
-
 /// <summary>
-/// One level's route as the mission reads: where it starts, its volumes in driving order with what each stop shows,
+/// One level's route as the mission reads: where it starts (<c>StartAt</c>: in that landmark's bay, for a level whose
+/// passengers board during its intro; null: on a street about a minute's drive from the first stop), its volumes in driving order with what each stop shows,
 /// who rides on the back seat (their spot is the seat), the arrows over the vehicle that point to the next stop, the
 /// trails on the road, the intro's camera, the people seen at its landmarks and a finish marker over one stop.
 /// </summary>
 public sealed record LevelRoute(
     int Level,
-    RouteStart Start,
+    LandmarkId? StartAt,
     RouteStop[] Stops,
     People[]? Riders = null,
     (string Field, bool StartsOn)[]? Pointers = null,
