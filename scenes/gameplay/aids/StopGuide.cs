@@ -14,7 +14,7 @@ public sealed class StopGuide : Component
     public const float OffRouteMetres = 14f;
 
     private readonly List<Vector3> _route = [];
-    private int _progress;
+    private int _progress = 1;
 
     /// <summary>The garage's vehicles; the guide follows the one that is on.</summary>
     public IReadOnlyList<SceneObject> Vehicles { get; set; } = [];
@@ -43,7 +43,7 @@ public sealed class StopGuide : Component
     public IReadOnlyList<Vector3> Route => _route;
 
     /// <summary>Index in <see cref="Route"/> of the leg the vehicle has reached: the way ahead runs from the point after it.</summary>
-    public int Progress => Math.Max(1, _progress);
+    public int Progress => _progress;
 
     /// <summary>Changes whenever <see cref="Route"/> is planned again.</summary>
     public int RouteVersion { get; private set; }
@@ -104,39 +104,39 @@ public sealed class StopGuide : Component
         var way = Lanes.Roads.Route(Lanes.BayAt(lane), stop.Bay) ?? Lanes.Roads.Route(Lanes.BayAt(Lanes.Nearest(position, -forward)), stop.Bay);
         if (way is null) _route.Add(stop.Bay.Centre);
         else _route.AddRange(way);
-        _progress = 0;
+        _progress = 1;
         RouteVersion++;
     }
 
     /// <summary>Metres from the vehicle's ground point to the nearest leg of the way ahead.</summary>
     private float DistanceToRoute(Vector3 position)
     {
+        if (_route.Count < 3) return 0;
         var best = float.PositiveInfinity;
-        for (var i = Math.Max(1, _progress); i + 1 < _route.Count; i++)
-            best = MathF.Min(best, Flat(position - Closest(_route[i], _route[i + 1], position)).Length());
-        return _route.Count < 3 ? 0 : best;
+        for (var i = _progress; i + 1 < _route.Count; i++) best = MathF.Min(best, Gap(i, position));
+        return best;
     }
 
     /// <summary>
-    /// Metres along the way from the vehicle: to the leg it has reached, then the legs after it. Progress only moves
-    /// on (a way that doubles back past a junction never pulls it back).
+    /// Metres along the way from the vehicle: to the end of the leg it has reached, then the legs after it. Progress
+    /// only moves on, and looks a few legs ahead (a way that doubles back past a junction never pulls it back).
     /// </summary>
     private float RemainingFrom(Vector3 position)
     {
-        var bestLeg = _progress;
-        var bestGap = float.PositiveInfinity;
-        for (var i = Math.Max(1, _progress); i + 1 < _route.Count && i <= _progress + 3; i++)
-        {
-            var gap = Flat(position - Closest(_route[i], _route[i + 1], position)).Length();
-            if (gap < bestGap) (bestGap, bestLeg) = (gap, i);
-        }
         if (_route.Count < 3) return Flat(_route[^1] - position).Length();
-        _progress = Math.Max(_progress, bestLeg);
-        var leg = Math.Max(1, _progress);
-        var remaining = Flat(Closest(_route[leg], _route[leg + 1], position) - position).Length() + Flat(_route[leg + 1] - Closest(_route[leg], _route[leg + 1], position)).Length();
-        for (var i = leg + 1; i + 1 < _route.Count; i++) remaining += Flat(_route[i + 1] - _route[i]).Length();
+        var (from, bestGap) = (_progress, Gap(_progress, position));
+        for (var i = from + 1; i + 1 < _route.Count && i <= from + 3; i++)
+        {
+            var gap = Gap(i, position);
+            if (gap < bestGap) (bestGap, _progress) = (gap, i);
+        }
+        var remaining = bestGap + Flat(_route[_progress + 1] - Closest(_route[_progress], _route[_progress + 1], position)).Length();
+        for (var i = _progress + 1; i + 1 < _route.Count; i++) remaining += Flat(_route[i + 1] - _route[i]).Length();
         return remaining;
     }
+
+    /// <summary>Metres on the ground from <paramref name="position"/> to leg <paramref name="leg"/> of the way.</summary>
+    private float Gap(int leg, Vector3 position) => Flat(position - Closest(_route[leg], _route[leg + 1], position)).Length();
 
     private static Vector3 Closest(Vector3 a, Vector3 b, Vector3 point)
     {
