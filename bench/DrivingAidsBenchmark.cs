@@ -30,6 +30,8 @@ public static class DrivingAidsBenchmark
         Levelselection.Levelno = 1;
         var withAids = Driving(aids: true);
         var without = Driving(aids: false);
+        var (simOn, simOff) = FrameTimer.Compare(() => withAids.Frame(1f / 60f), () => without.Frame(1f / 60f), Frames, rounds: 5);
+        Console.WriteLine($"aids: the game's own frame (no drawing) {1000 / simOn.FramesPerSecond:F2} ms with them, {1000 / simOff.FramesPerSecond:F2} ms without");
         if (!GameWindow.Open(1280, 720, msaa: false, fullscreen: false, Console.Error, vsync: false)) return 3;
         SetTargetFPS(0);
         using (var aidsPresenter = new FramePresenter(Console.Error))

@@ -44,7 +44,6 @@ internal sealed class FramePresenter : IDisposable
 
     public void Dispose()
     {
-        _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
     }

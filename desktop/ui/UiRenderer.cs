@@ -12,12 +12,9 @@ namespace Rickshaw.Desktop.Ui;
 /// Draws the laid-out canvases: images (rounded fills, borders, sprites, icons), maps, pointers and texts in draw order, screen
 /// canvases over the 3D view, world canvases as panels in it, then the immediate-mode labels on top.
 /// </summary>
-internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> textures) : IDisposable
+internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> textures)
 {
     private readonly TextPainter _text = new(fonts);
-    private readonly MinimapPainter _map = new();
-
-    public void Dispose() => _map.Dispose();
 
     /// <summary>Draws the screen canvases (screen-space-camera first, overlay on top) in window pixels.</summary>
     public void DrawScreen(UiSystem ui)
@@ -76,7 +73,7 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         var alpha = element.Alpha;
         var image = owner.GetComponent<UiImage>();
         if (image is { Enabled: true }) DrawImage(image, owner.GetComponent<Button>(), rect, element.PixelScale, alpha);
-        if (owner.GetComponent<UiMap>() is { Enabled: true } map && element.Canvas!.RenderMode != CanvasRenderMode.World) _map.Draw(map, rect, element.PixelScale, alpha);
+        if (owner.GetComponent<UiMap>() is { Enabled: true } map && element.Canvas!.RenderMode != CanvasRenderMode.World) MinimapPainter.Draw(map, rect, element.PixelScale, alpha);
         if (owner.GetComponent<UiPointer>() is { Enabled: true } pointer) PointerPainter.Draw(pointer, rect, alpha);
         var text = owner.GetComponent<UiText>();
         if (text is { Enabled: true })

@@ -7,10 +7,10 @@ namespace Rickshaw.Platform.Ui;
 public readonly record struct MapRect(float MinX, float MinZ, float MaxX, float MaxZ);
 
 /// <summary>
-/// A round map filling its element: the ground plane seen from above around <see cref="Centre"/>, turned so that
-/// <see cref="Forward"/> points up the screen, <see cref="Range"/> metres from the centre to the rim. It shows the
-/// roads, a way along them, a square marker at <see cref="Target"/> and an arrowhead for the vehicle at the centre.
-/// The host draws it at a fixed resolution, so it looks the same at every window size.
+/// A square map filling its element: the ground plane seen from above around <see cref="Centre"/>, turned so that
+/// <see cref="Forward"/> points up the screen, <see cref="Range"/> metres from the centre to the edge. It shows the
+/// roads, a way along them, a diamond at <see cref="Target"/> and an arrowhead for the vehicle at the centre. Every
+/// size in it is a share of the element, so it looks the same at every window size.
 /// </summary>
 public sealed class UiMap : Component
 {
@@ -23,7 +23,7 @@ public sealed class UiMap : Component
     /// <summary>Unit direction (x, z) drawn pointing up.</summary>
     public Vector2 Forward { get; set; } = Vector2.UnitY;
 
-    /// <summary>Metres from the centre to the rim.</summary>
+    /// <summary>Metres from the centre to the edge.</summary>
     public float Range { get; set; } = 160;
 
     /// <summary>The way shown, world (x, z) points; the owner refills it in place.</summary>
