@@ -48,7 +48,7 @@ public static class DrivingAids
             Lanes = new LaneFinder(plan.Roads),
         });
 
-        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -52), new Vector2(320, 80));
+        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -48), new Vector2(320, 76));
         sign.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         var pointer = UiKit.Element(sign, "Pointer", Anchor.Left, new Vector2(44, 0), new Vector2(64, 64)).AddComponent(new UiPointer());
         var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(36, 14), new Vector2(228, 44), "", TextStyle.Small with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
