@@ -23,6 +23,7 @@ internal static class MinimapPainter
         for (var i = 0; i < roads.Count; i++)
         {
             var r = roads[i];
+            if (!Near(map, r)) continue;
             var a = view.Pixel(map, new(r.MinX, r.MinZ));
             var b = view.Pixel(map, new(r.MaxX, r.MinZ));
             var c = view.Pixel(map, new(r.MaxX, r.MaxZ));
@@ -39,6 +40,14 @@ internal static class MinimapPainter
         DrawRectangleLinesEx(bounds, MathF.Max(1f, 2 * pixelScale), map.Border.ToColor(alpha));
     }
 
+    /// <summary>True when some of <paramref name="r"/> lies within the map's corners of its centre, whatever its turn.</summary>
+    private static bool Near(UiMap map, MapRect r)
+    {
+        var dx = MathF.Max(0, MathF.Max(r.MinX - map.Centre.X, map.Centre.X - r.MaxX));
+        var dz = MathF.Max(0, MathF.Max(r.MinZ - map.Centre.Y, map.Centre.Y - r.MaxZ));
+        return dx * dx + dz * dz <= 2 * map.Range * map.Range;
+    }
+
     private static void Way(UiMap map, View view, float thickness, Color color)
     {
         var route = map.Route;
@@ -47,7 +56,7 @@ internal static class MinimapPainter
             var a = view.Pixel(map, route[i]);
             var b = view.Pixel(map, route[i + 1]);
             DrawLineEx(a, b, thickness, color);
-            DrawCircleV(b, thickness / 2, color);
+            DrawPoly(b, 8, thickness / 2, 0, color);
         }
     }
 

@@ -29,27 +29,39 @@ public sealed class GuideDisplay : Component
     {
         var next = Guide.Next;
         Sign.SetActive(next is not null);
-        if (next is null || Guide.Vehicle is not { } vehicle) return;
+        if (Guide.Vehicle is not { } vehicle) return;
+        var forward = new Vector2(vehicle.Forward.X, vehicle.Forward.Z);
+        if (forward.LengthSquared() > 1e-4f) Map.Forward = Vector2.Normalize(forward);
+        Map.Centre = new Vector2(vehicle.Position.X, vehicle.Position.Z);
+        if (next is null)
+        {
+            Map.Target = null;
+            Map.Route.Clear();
+            _shown = null;
+            return;
+        }
         Pointer.Angle = Guide.Bearing;
         if (!ReferenceEquals(next, _shown)) Name.Text = next.Name;
         _shown = next;
         var metres = (int)MathF.Round(Guide.Distance);
         if (metres != _metres) Distance.Text = $"{metres} m";
         _metres = metres;
-
-        var forward = new Vector2(vehicle.Forward.X, vehicle.Forward.Z);
-        if (forward.LengthSquared() > 1e-4f) Map.Forward = Vector2.Normalize(forward);
-        Map.Centre = new Vector2(vehicle.Position.X, vehicle.Position.Z);
         Map.Target = new Vector2(next.Bay.Centre.X, next.Bay.Centre.Z);
-        var route = Guide.Route;
-        if (_routeVersion != Guide.RouteVersion || _progress != Guide.Progress || Map.Route.Count == 0)
+        ShowWayAhead();
+    }
+
+    /// <summary>The way ahead only: from the vehicle to the end of the leg it is on, then on.</summary>
+    private void ShowWayAhead()
+    {
+        if (_routeVersion == Guide.RouteVersion && _progress == Guide.Progress && Map.Route.Count > 0)
         {
-            // The way ahead only: from the vehicle to the end of the leg it is on, then on.
-            Map.Route.Clear();
-            Map.Route.Add(Map.Centre);
-            for (var i = Guide.Progress + 1; i < route.Count; i++) Map.Route.Add(new Vector2(route[i].X, route[i].Z));
-            (_routeVersion, _progress) = (Guide.RouteVersion, Guide.Progress);
+            Map.Route[0] = Map.Centre;
+            return;
         }
-        else Map.Route[0] = Map.Centre;
+        var route = Guide.Route;
+        Map.Route.Clear();
+        Map.Route.Add(Map.Centre);
+        for (var i = Guide.Progress + 1; i < route.Count; i++) Map.Route.Add(new Vector2(route[i].X, route[i].Z));
+        (_routeVersion, _progress) = (Guide.RouteVersion, Guide.Progress);
     }
 }
