@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Scenes.Gameplay;
 
 namespace Rickshaw.Desktop;
@@ -20,11 +21,18 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
         var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
+        var ads = new Option<string>("--ads") { Description = "how the simulated ad networks answer", DefaultValueFactory = _ => "normal" };
+        ads.AcceptOnlyFromAmong([.. AdBehaviour.Named.Keys]);
+        var memory = new Option<int?>("--memory-mb") { Description = "system memory the game is told, in MB (default: the machine's)" };
+        memory.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--memory-mb must not be negative"); });
+        var offline = new Option<bool>("--offline") { Description = "tell the game the internet is unreachable" };
+        var online = new Option<bool>("--online") { Description = "tell the game the internet is reachable (default: the machine's network)" };
         var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
         var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
         var storeStress = new Option<bool>("--store-stress") { Description = "development: no window; each input line saves a rising counter in a frame and prints what was saved" };
         var replay = new Option<string?>("--replay") { Description = "development: no window; plays a recorded drive file and prints whether every pose matches" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online };
+        root.Validators.Add(r => { if (r.GetValue(offline) && r.GetValue(online)) r.AddError("--offline and --online exclude each other"); });
         root.SetAction(result => result.GetValue(replay) is { } replayFile ? ReplayRun.Run(replayFile, Console.Out, Console.Error)
             : result.GetValue(storeStress) ? StoreStress.Run(result.GetValue(prefs), Console.In, Console.Out, Console.Error)
             : DesktopHost.Run(new DesktopOptions
@@ -39,6 +47,9 @@ public static class Program
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            Ads = AdBehaviour.Named[result.GetValue(ads)!],
+            MemoryMB = result.GetValue(memory),
+            Online = result.GetValue(offline) ? false : result.GetValue(online) ? true : null,
         }, Console.Error));
         return root.Parse(args).Invoke();
     }

@@ -11,14 +11,15 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(scenes);
         // Game scenes at fixed build indices: 0, 1, 2.
-        scenes.Add(SceneNames.Mainmenu, Menu.PlaceholderMenu.BuildMainmenu);
+        scenes.Add(SceneNames.Mainmenu, Menu.MenuScene.BuildMainmenu);
         scenes.Add(SceneNames.Gameplay, Gameplay.GameplayScene.Build);
-        scenes.Add(SceneNames.Levelselection, Menu.PlaceholderMenu.BuildLevelselection);
+        scenes.Add(SceneNames.Levelselection, Menu.MenuScene.BuildLevelselection);
         // Development scenes (chosen with the program's start-scene option).
         scenes.Add(City.CityScene.SceneName, City.CityScene.Build);
         scenes.Add(City.CityTourScene.SceneName, City.CityTourScene.Build);
         scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
         scenes.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
         scenes.Add(Gameplay.Routes.MissionShotsScene.SceneName, Gameplay.Routes.MissionShotsScene.Build);
+        scenes.Add(AdsDemo.AdsDemoScene.SceneName, AdsDemo.AdsDemoScene.Build);
     }
 }

@@ -4,7 +4,7 @@ namespace Rickshaw.Desktop.Audio;
 
 /// <summary>
 /// Makes the game's sounds in code at start-up, deterministically: a two-stroke engine putter (a seamless loop),
-/// a bright double honk, a soft click, and two light music loops of melody, drone and hand drum.
+/// a bright double honk, a soft click, a dull thump for hard hits, and two light music loops of melody, drone and hand drum.
 /// </summary>
 internal static class ClipSynth
 {
@@ -16,6 +16,7 @@ internal static class ClipSynth
         AudioClips.EngineLoop => Engine(),
         AudioClips.Horn => Horn(),
         AudioClips.Click => Click(),
+        AudioClips.Thump => Thump(),
         AudioClips.MenuMusic => Music(bpm: 96, scale: [0, 2, 4, 7, 9, 12, 14], seed: 7, root: 220f),
         AudioClips.DrivingMusic => Music(bpm: 118, scale: [0, 3, 5, 7, 10, 12, 15], seed: 3, root: 196f),
         _ => throw new ArgumentException($"no clip named '{clip}'", nameof(clip)),
@@ -72,6 +73,20 @@ internal static class ClipSynth
         {
             var t = i / (float)SampleRate;
             samples[i] = 0.4f * MathF.Exp(-t * 220f) * MathF.Sin(2 * MathF.PI * 1900f * t);
+        }
+        return samples;
+    }
+
+    /// <summary>A low knock whose pitch drops, over a short rattle of panels.</summary>
+    private static float[] Thump()
+    {
+        var samples = new float[(int)(SampleRate * 0.4f)];
+        Drum(samples, 0, 58f, 13f, 0.75f);
+        var rattle = new Random(5);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            samples[i] += 0.22f * MathF.Exp(-t * 38f) * (float)(rattle.NextDouble() * 2 - 1);
         }
         return samples;
     }

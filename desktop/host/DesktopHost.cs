@@ -1,5 +1,8 @@
 using Raylib_cs;
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
@@ -23,10 +26,13 @@ internal static class DesktopHost
         if (!ChooseLevel(options, errors)) return 2;
         var store = FilePreferenceStore.Open(options.PreferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
         var lifetime = new DesktopLifetime();
+        var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
+        var videoAds = new SimulatedVideoNetwork(options.Ads);
         var engine = new Engine(new EngineServices
         {
             Store = store,
-            Device = DeviceFacts(),
+            Device = DeviceFacts(options),
+            Ads = new AdNetworks(primaryAds, videoAds),
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(),
@@ -42,7 +48,7 @@ internal static class DesktopHost
 
         try
         {
-            return Loop(engine, lifetime, options, errors);
+            return Loop(engine, lifetime, new AdOverlay(primaryAds, videoAds), options, errors);
         }
         finally
         {
@@ -52,11 +58,11 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, AdOverlay ads, DesktopOptions options, TextWriter errors)
     {
         var status = 0;
         using (var audio = new AudioHost(errors))
-        using (var presenter = new FramePresenter(errors))
+        using (var presenter = new FramePresenter(errors, ads))
         {
             var frame = 0;
             var captureNext = false;
@@ -65,7 +71,7 @@ internal static class DesktopHost
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
                 var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-                Update(engine, seconds);
+                Update(engine, ads, seconds);
 
                 BeginDrawing();
                 Present(engine, presenter, audio);
@@ -89,12 +95,13 @@ internal static class DesktopHost
     }
 
     // Anything that escapes a frame is reported like a hook's fault, and the window goes on to the next frame.
-    private static void Update(Engine engine, float seconds)
+    private static void Update(Engine engine, AdOverlay ads, float seconds)
     {
         try
         {
             InputReader.Read(engine.Input);
-            if (engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
+            // A full-screen ad takes the pointer and Esc; the game's buttons wait underneath.
+            if (!ads.Intercept(engine.Input) && engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(engine.Input);
             engine.Frame(seconds);
         }
         catch (Exception fault)
@@ -163,9 +170,16 @@ internal static class DesktopHost
         return true;
     }
 
-    private static DeviceInfo DeviceFacts() => new()
+    /// <summary>The machine's memory and reachability, unless the command line tells the game otherwise.</summary>
+    private static DeviceInfo DeviceFacts(DesktopOptions options)
     {
-        SystemMemoryMB = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
-        Platform = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux",
-    };
+        var device = new DeviceInfo
+        {
+            SystemMemoryMB = options.MemoryMB ?? MachineFacts.SystemMemoryMB(),
+            Platform = MachineFacts.Platform(),
+        };
+        if (options.Online is { } online) device.InternetReachable = online;
+        else MachineFacts.TrackReachability(device);
+        return device;
+    }
 }

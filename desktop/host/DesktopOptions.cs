@@ -1,3 +1,5 @@
+using Rickshaw.Platform.Ads.Simulated;
+
 namespace Rickshaw.Desktop.Host;
 
 /// <summary>How the program was asked to run, from the command line.</summary>
@@ -28,4 +30,13 @@ internal sealed record DesktopOptions
 
     /// <summary>Vehicle index to drive in the gameplay scene; null: the game's own choice (vehicle 0).</summary>
     public int? Vehicle { get; init; }
+
+    /// <summary>How the simulated ad networks answer.</summary>
+    public AdBehaviour Ads { get; init; } = new();
+
+    /// <summary>System memory the game is told, in MB; null: the machine's.</summary>
+    public int? MemoryMB { get; init; }
+
+    /// <summary>Internet reachability the game is told; null: the machine's, followed as it changes.</summary>
+    public bool? Online { get; init; }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Desktop.Ui;
 using Rickshaw.Platform.Engine;
@@ -7,19 +8,23 @@ using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>Turns the engine's scene into one drawn frame: the 3D view (with world canvases), screen canvases, then labels.</summary>
+/// <summary>Turns the engine's scene into one drawn frame: the 3D view (with world canvases), screen canvases, labels, then the ads.</summary>
 internal sealed class FramePresenter : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly FontLibrary _fonts;
     private readonly UiRenderer _ui;
+    private readonly AdOverlay? _ads;
+    private readonly AdPainter _adPainter;
     private readonly Action _drawWorldUi;
     private UiSystem? _current;
 
-    public FramePresenter(TextWriter errors)
+    public FramePresenter(TextWriter errors, AdOverlay? ads = null)
     {
         _fonts = new FontLibrary(errors);
         _ui = new UiRenderer(_fonts, _scene.Texture);
+        _ads = ads;
+        _adPainter = new AdPainter(new TextPainter(_fonts));
         _drawWorldUi = () => _ui.DrawWorld(_current!);
     }
 
@@ -40,6 +45,7 @@ internal sealed class FramePresenter : IDisposable
         _scene.Draw(scene, width, height, _drawWorldUi);
         _ui.DrawScreen(_current);
         _ui.DrawLabels(engine.Gui);
+        if (_ads is not null) _adPainter.Draw(_ads, new(width, height), engine.Clock.RealTime);
     }
 
     public void Dispose()

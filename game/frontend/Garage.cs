@@ -1,10 +1,190 @@
+using System.Globalization;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Game.Frontend;
 
-/// <summary>The garage: the vehicle on display, buying and choosing it.</summary>
+/// <summary>
+/// The garage: browses the three vehicles one at a time, buys one with saved coins or the two paid ones together,
+/// and chooses an owned one, whose index <see cref="_index"/> the gameplay scene drives. Every field is assigned by
+/// the scene; vehicle 0 is always owned.
+/// </summary>
 public sealed class Garage : Component
 {
     /// <summary>Vehicle index on display, and once chosen, of the vehicle driven; 0 to 2; kept across scene loads.</summary>
     public static int _index;
+
+    /// <summary>Popups; element 1 is shown when a single purchase lacks coins.</summary>
+    public SceneObject[] Panel = [];
+
+    /// <summary>
+    /// Element 0 is the buy-all button. Once both paid vehicles are owned it shows only its child named
+    /// <see cref="OwnedMark"/> (where the scene has one) in place of its offer.
+    /// </summary>
+    public SceneObject[] Garagebutton = [];
+
+    /// <summary>Display models, by vehicle index; exactly one is on after each refresh.</summary>
+    public SceneObject[] Vehicle = [];
+
+    /// <summary>Price in coins, by vehicle index.</summary>
+    public int[] VehiclePrice = [];
+
+    public SceneObject buyButton = null!;
+    public SceneObject selectButton = null!;
+    public SceneObject BtnLeft = null!;
+    public SceneObject BtnRight = null!;
+
+    /// <summary>Popup after a successful buy-all purchase.</summary>
+    public SceneObject buypanl = null!;
+
+    /// <summary>Popup when the buy-all purchase lacks coins.</summary>
+    public SceneObject lowpanal = null!;
+
+    /// <summary>Lock picture, shown with the buy button.</summary>
+    public SceneObject lockimage = null!;
+
+    public SceneObject modepanel = null!;
+    public SceneObject garagepanel = null!;
+    public SceneObject levelpanel = null!;
+    public UiText totalCoins = null!;
+    public UiText price = null!;
+
+    /// <summary>Coins the buy-all purchase costs.</summary>
+    public const int AllVehiclesPrice = 10000;
+
+    /// <summary>Name of the buy-all button's child that marks both paid vehicles as owned.</summary>
+    public const string OwnedMark = "Owned";
+
+    private const int LowCoinsPopup = 1;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        Engine.Device.SleepTimeout = DeviceInfo.NeverSleep;
+        Engine.Clock.TimeScale = 1f;
+        _index = 0;
+        var store = Engine.Store;
+        store.Write(Keys.Vehicle(0), 1);
+        ShowCoins();
+        if (store.Read(Keys.UnlockAllCars) == 1)
+        {
+            for (var i = 0; i < Vehicle.Length; i++) store.Write(Keys.Vehicle(i), 1);
+        }
+        SetVehicle();
+    }
+
+    /// <summary>Shows the previous vehicle; stops at the first.</summary>
+    public void Left()
+    {
+        if (_index >= 1) _index--;
+        if (_index == 0) BtnLeft.SetActive(false);
+        if (_index == 1) BtnRight.SetActive(true);
+        SetVehicle();
+    }
+
+    /// <summary>Shows the next vehicle; stops at the last.</summary>
+    public void Right()
+    {
+        if (_index < Vehicle.Length - 1) _index++;
+        if (_index == 1) BtnLeft.SetActive(true);
+        if (_index == 2) BtnRight.SetActive(false);
+        SetVehicle();
+    }
+
+    /// <summary>Buys the vehicle on display when it is not owned and the coins suffice; refreshes the display either way.</summary>
+    public void Buy()
+    {
+        var store = Engine.Store;
+        if (!IsOwned(_index))
+        {
+            var cost = VehiclePrice[_index];
+            if (store.Read(Keys.TotalCash) < cost)
+            {
+                Panel[LowCoinsPopup].SetActive(true);
+            }
+            else
+            {
+                store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) - cost);
+                store.Write(Keys.Vehicle(_index), 1);
+            }
+        }
+        SetVehicle();
+    }
+
+    /// <summary>
+    /// Buys vehicles 2 and 1 together. With both already owned it takes nothing (the button is then not offered);
+    /// the display and coin label refresh at the next browse and at <see cref="Ok"/>.
+    /// </summary>
+    public void Unlockallbuses()
+    {
+        if (BothPaidVehiclesOwned()) return;
+        var store = Engine.Store;
+        if (store.Read(Keys.TotalCash) < AllVehiclesPrice)
+        {
+            lowpanal.SetActive(true);
+            return;
+        }
+        store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) - AllVehiclesPrice);
+        store.Write(Keys.Vehicle(2), 1);
+        store.Write(Keys.Vehicle(1), 1);
+        buypanl.SetActive(true);
+        MarkBuyAllOwned();
+    }
+
+    /// <summary>Closes the two buy-all popups and refreshes the coin label.</summary>
+    public void Ok()
+    {
+        buypanl.SetActive(false);
+        lowpanal.SetActive(false);
+        ShowCoins();
+    }
+
+    /// <summary>Chooses the vehicle on display and opens the level list.</summary>
+    public void SelectVehicle()
+    {
+        levelpanel.SetActive(true);
+        garagepanel.SetActive(false);
+    }
+
+    /// <summary>Back to the mode panel.</summary>
+    public void Back()
+    {
+        modepanel.SetActive(true);
+        garagepanel.SetActive(false);
+    }
+
+    /// <summary>Refreshes the price, buttons, lock, coin label and model for <see cref="_index"/>.</summary>
+    public void SetVehicle()
+    {
+        var owned = IsOwned(_index);
+        price.Text = owned ? "0" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+        buyButton.SetActive(!owned);
+        selectButton.SetActive(owned);
+        lockimage.SetActive(!owned);
+        ShowCoins();
+        DisableAllVehicles();
+        Vehicle[_index].SetActive(true);
+        if (BothPaidVehiclesOwned()) MarkBuyAllOwned();
+    }
+
+    private void DisableAllVehicles()
+    {
+        for (var i = 0; i < Vehicle.Length; i++) Vehicle[i].SetActive(false);
+    }
+
+    private bool IsOwned(int vehicle) => Engine.Store.Read(Keys.Vehicle(vehicle)) == 1;
+
+    private bool BothPaidVehiclesOwned() => IsOwned(1) && IsOwned(2);
+
+    private Button BuyAllButton => Garagebutton[0].GetComponent<Button>()!;
+
+    // Nothing left to buy together: the button stays, not interactive, showing only its owned mark.
+    private void MarkBuyAllOwned()
+    {
+        BuyAllButton.Interactable = false;
+        var button = Garagebutton[0];
+        for (var i = 0; i < button.ChildCount; i++) button.GetChild(i).SetActive(button.GetChild(i).Name == OwnedMark);
+    }
+
+    private void ShowCoins() => totalCoins.Text = Engine.Store.Read(Keys.TotalCash).ToString(CultureInfo.InvariantCulture);
 }

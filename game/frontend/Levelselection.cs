@@ -1,10 +1,76 @@
+using Rickshaw.Game.Ads;
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Game.Frontend;
 
-/// <summary>The level selection panel.</summary>
+/// <summary>
+/// The level list: opens the buttons that progress has earned, and on a pick shows the loading panel for 8 real
+/// seconds before loading the gameplay scene. Every field is assigned by the scene.
+/// </summary>
 public sealed class Levelselection : Component
 {
     /// <summary>Level number of the selected level, 0 to 9; kept across scene loads, never saved.</summary>
     public static int Levelno;
+
+    /// <summary>
+    /// Lockable level buttons: element i opens once level number i is completed, so it holds the button of the level
+    /// after it. Each carries a <see cref="Button"/>; its first child is the locked look, its second the open one.
+    /// </summary>
+    public SceneObject[] levelbutton = [];
+
+    public SceneObject garagepanel = null!;
+
+    /// <summary>The loading panel shown while the gameplay scene is waited for.</summary>
+    public SceneObject loading = null!;
+
+    public SceneObject levelpanel = null!;
+
+    /// <summary>Real seconds between the pick and the load, whatever the time scale.</summary>
+    public const float LoadingSeconds = 8f;
+
+    private bool AdsAllowed => MemoryGate.Passes(Engine.Device);
+
+    private static AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("the scene holds no ad manager");
+
+    // Opens what progress has earned; never locks a button again.
+    protected override void OnBeforeFirstFrame()
+    {
+        Engine.Clock.TimeScale = 1f;
+        for (var i = 0; i < levelbutton.Length; i++)
+        {
+            if (Engine.Store.Read(Keys.Level(i)) != 1) continue;
+            var element = levelbutton[i];
+            element.GetComponent<Button>()!.Interactable = true;
+            element.GetChild(0).SetActive(false);
+            element.GetChild(1).SetActive(true);
+        }
+    }
+
+    /// <summary>Selects level number <paramref name="Level"/> and loads the gameplay scene after the loading wait.</summary>
+    public void Selectlevel(int Level)
+    {
+        if (AdsAllowed) Ads.HideSmallAdmobBanner();
+        Levelno = Level;
+        loading.SetActive(true);
+        if (AdsAllowed) Ads.ShowGroup();
+        StartSequence(loadingggg());
+        AudioListener.Volume = 1f;
+    }
+
+    /// <summary>Back to the garage.</summary>
+    public void BACK()
+    {
+        levelpanel.SetActive(false);
+        garagepanel.SetActive(true);
+    }
+
+    private IEnumerator<Wait> loadingggg()
+    {
+        yield return Wait.RealSeconds(LoadingSeconds);
+        if (AdsAllowed) Ads.HidePair();
+        Engine.Scenes.Load(SceneNames.Gameplay);
+    }
 }

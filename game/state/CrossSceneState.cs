@@ -17,6 +17,7 @@ public static class CrossSceneState
         AdsManager.Instance = null;
         Gamemanager.instance = null;
         Player.instance = null;
+        Loading.instance = null;
         DrivingControls.ResetMode();
     }
 }

@@ -10,9 +10,12 @@ public static class AudioClips
 
     public const string Click = "click";
 
+    /// <summary>A dull knock of a vehicle hitting something hard.</summary>
+    public const string Thump = "thump";
+
     public const string MenuMusic = "menu-music";
 
     public const string DrivingMusic = "driving-music";
 
-    public static readonly IReadOnlyList<string> All = [EngineLoop, Horn, Click, MenuMusic, DrivingMusic];
+    public static readonly IReadOnlyList<string> All = [EngineLoop, Horn, Click, Thump, MenuMusic, DrivingMusic];
 }

@@ -9,6 +9,7 @@ namespace Rickshaw.Platform.Engine;
 /// a builder that throws is reported and the running scene goes on);</item>
 /// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
 /// <item>before-first-frame hooks of components active for the first time;</item>
+/// <item>the ad networks hand out what fell due (the video network's notifications run here);</item>
 /// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step
 /// (a step that throws is reported);</item>
 /// <item>each-frame hooks;</item>
@@ -71,6 +72,7 @@ public sealed class Engine
         Scenes.ApplyPending();
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();
+        DeliverAds();
         RunFixedSteps();
         RunHooks(_frameHooks, new FrameHook());
         Scheduler.RunDue();
@@ -148,6 +150,18 @@ public sealed class Engine
             }
         }
         _pendingStart.RemoveAll(static c => c.HasStarted);
+    }
+
+    private void DeliverAds()
+    {
+        try
+        {
+            Services.Ads.Deliver(Clock.RealTime);
+        }
+        catch (Exception fault)
+        {
+            Faults.Report("fault in an ad network's notification", fault);
+        }
     }
 
     private void RunFixedSteps()

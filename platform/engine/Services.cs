@@ -1,3 +1,5 @@
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Platform.Engine;
@@ -15,6 +17,9 @@ public sealed class EngineServices
 
     public IDebugLog Log { get; init; } = NoDebugLog.Instance;
 
+    /// <summary>The two ad networks; simulated with the normal behaviour unless the program or a test plugs in others.</summary>
+    public AdNetworks Ads { get; init; } = AdNetworks.Simulated(new AdBehaviour());
+
     /// <summary>Where faults of hooks and sequences are reported.</summary>
     public TextWriter Errors { get; init; } = Console.Error;
 }
@@ -25,11 +30,16 @@ public sealed class DeviceInfo
     /// <summary>System memory in MB.</summary>
     public int SystemMemoryMB { get; set; } = 4096;
 
-    /// <summary>Platform name ("Linux", "Windows", "OSX").</summary>
-    public string Platform { get; set; } = "Linux";
+    public DevicePlatform Platform { get; set; } = DevicePlatform.Linux;
 
-    /// <summary>Whether the internet is reachable.</summary>
-    public bool InternetReachable { get; set; } = true;
+    /// <summary>Whether the internet is reachable; the program may update it from another thread.</summary>
+    public bool InternetReachable
+    {
+        get => Volatile.Read(ref _internetReachable);
+        set => Volatile.Write(ref _internetReachable, value);
+    }
+
+    private bool _internetReachable = true;
 
     /// <summary>Screen sleep time-out in seconds; <see cref="NeverSleep"/> keeps the screen on.</summary>
     public int SleepTimeout { get; set; } = SystemSetting;

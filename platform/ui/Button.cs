@@ -32,6 +32,9 @@ public sealed class Button : Component
     /// <summary>The pointer went down on this button and has not been released.</summary>
     public bool Pressed { get; internal set; }
 
+    /// <summary>Drawn pressed whatever the pointer does: the control is held through another device (a key, a gamepad).</summary>
+    public bool ShownPressed { get; set; }
+
     /// <summary>Binds an operation (a component's public handler) to this button.</summary>
     public void Bind(Action operation) => _operations.Add(operation);
 
@@ -60,7 +63,7 @@ public sealed class Button : Component
     {
         if (Look is null) return own;
         if (!Interactable) return Look.Normal;
-        if (Pressed && Hovered) return Look.Pressed;
+        if (DrawnPressed) return Look.Pressed;
         return Hovered ? Look.Hover : Look.Normal;
     }
 
@@ -70,10 +73,12 @@ public sealed class Button : Component
         get
         {
             if (Look is null || !Interactable) return 0;
-            if (Pressed && Hovered) return -Look.PressedDip;
+            if (DrawnPressed) return -Look.PressedDip;
             return Hovered ? Look.HoverLift : 0;
         }
     }
+
+    private bool DrawnPressed => (Pressed && Hovered) || ShownPressed;
 
     /// <summary>Opacity of the whole button in its current state.</summary>
     public float Opacity => Interactable ? 1f : Look?.DisabledAlpha ?? 0.5f;

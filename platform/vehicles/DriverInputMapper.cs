@@ -5,7 +5,7 @@ namespace Rickshaw.Platform.Vehicles;
 /// <summary>
 /// Turns the player's devices into a <see cref="DriveInput"/>: keyboard (WASD or arrows, Space brake, H horn)
 /// and gamepad in every mode, plus what the shown on-screen control set holds (its mode's widgets write it).
-/// The strongest steering source wins; a pedal held anywhere counts.
+/// Keyboard or gamepad steering, while used, overrides the on-screen steering; a pedal held anywhere counts.
 /// </summary>
 public static class DriverInputMapper
 {
@@ -14,13 +14,24 @@ public static class DriverInputMapper
 
     public static DriveInput Map(InputState input, DrivingControls controls)
     {
-        ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(controls);
+        var devices = Devices(input);
+        return (devices with
+        {
+            Steer = devices.Steer != 0f ? devices.Steer : controls.ScreenSteer,
+            Throttle = controls.ScreenGas ? 1f : devices.Throttle,
+            Brake = controls.ScreenBrake ? 1f : devices.Brake,
+        }).Clamped();
+    }
+
+    /// <summary>What the keyboard and gamepad alone hold (the stronger steering of the two; either's pedal).</summary>
+    public static DriveInput Devices(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
         var keySteer = (Held(input, Key.D, Key.Right) ? 1f : 0f) - (Held(input, Key.A, Key.Left) ? 1f : 0f);
-        var steer = Strongest(keySteer, input.GamepadSteer);
-        steer = Strongest(steer, controls.ScreenSteer);
-        var gas = MathF.Max(Held(input, Key.W, Key.Up) || controls.ScreenGas ? 1f : 0f, input.GamepadGas);
-        var brake = MathF.Max(Held(input, Key.S, Key.Down) || controls.ScreenBrake ? 1f : 0f, input.GamepadBrake);
+        var steer = MathF.Abs(input.GamepadSteer) > MathF.Abs(keySteer) ? input.GamepadSteer : keySteer;
+        var gas = MathF.Max(Held(input, Key.W, Key.Up) ? 1f : 0f, input.GamepadGas);
+        var brake = MathF.Max(Held(input, Key.S, Key.Down) ? 1f : 0f, input.GamepadBrake);
         return new DriveInput(steer, gas, brake, input.IsDown(Key.Space), input.IsDown(Key.H)).Clamped();
     }
 
@@ -36,6 +47,4 @@ public static class DriverInputMapper
     }
 
     private static bool Held(InputState input, Key first, Key second) => input.IsDown(first) || input.IsDown(second);
-
-    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 }

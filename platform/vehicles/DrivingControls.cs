@@ -1,11 +1,12 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The scene's driving-control state: the global mobile control mode and what the on-screen control set of that mode
-/// holds this frame (written each frame by the shown set, read and released by <see cref="PlayerDriver"/>, so
-/// a hidden set holds nothing).
+/// The scene's driving-control state: the global mobile control mode, the on-screen controls' canvas, what the shown
+/// control set holds this frame (written each frame by the shown set, read and released by <see cref="PlayerDriver"/>,
+/// so a hidden set holds nothing) and the speed the speedometer shows.
 /// </summary>
 public sealed class DrivingControls
 {
@@ -27,6 +28,15 @@ public sealed class DrivingControls
     /// <summary>Puts the mode back to its program-start value.</summary>
     public static void ResetMode() => Mode = MobileControlMode.SteeringWheel;
 
+    /// <summary>The canvas of the on-screen controls (set by <see cref="DrivingControlsCanvas.Build"/>); null in a scene without one.</summary>
+    public Canvas? Canvas { get; set; }
+
+    /// <summary>
+    /// The on-screen controls are on screen, or the scene has none. While they are hidden (a stop, a panel) the player
+    /// drives nothing, with any device: on the phone they are the only controls.
+    /// </summary>
+    public bool Shown => Canvas is null || Canvas.IsActiveAndEnabled;
+
     /// <summary>Steering held by the on-screen controls, −1 left … 1 right.</summary>
     public float ScreenSteer { get; set; }
 
@@ -35,6 +45,9 @@ public sealed class DrivingControls
 
     /// <summary>The on-screen brake control is held.</summary>
     public bool ScreenBrake { get; set; }
+
+    /// <summary>Speed of the player's vehicle in km/h, for the speedometer (written by <see cref="PlayerDriver"/>).</summary>
+    public float SpeedKmh { get; set; }
 
     /// <summary>Lets go of every on-screen control until a shown set writes again.</summary>
     public void Release()

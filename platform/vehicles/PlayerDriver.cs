@@ -4,10 +4,14 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// Hands the player's controls to the vehicle controller on the same object each frame, unless an enabled
-/// <see cref="Autopilot"/> on that object is driving.
+/// <see cref="Autopilot"/> on that object is driving. While the on-screen controls are hidden the vehicle is held
+/// (brakes on, whatever keys or pad say); once they are shown again, whatever is held drives from that frame on.
 /// </summary>
 public sealed class PlayerDriver : Component
 {
+    /// <summary>What the vehicle gets while the on-screen controls are hidden: feet off the gas, brakes on.</summary>
+    private static readonly DriveInput Held = new(0f, 0f, 1f, Handbrake: true);
+
     private VehicleController _controller = null!;
     private Autopilot? _autopilot;
     private DrivingControls _controls = null!;
@@ -21,8 +25,9 @@ public sealed class PlayerDriver : Component
 
     protected internal override void OnFrame()
     {
+        _controls.SpeedKmh = _controller.SpeedKmh;
         if (_autopilot is { IsActiveAndEnabled: true }) return;
-        _controller.Input = DriverInputMapper.Map(Engine.Input, _controls);
+        _controller.Input = _controls.Shown ? DriverInputMapper.Map(Engine.Input, _controls) : Held;
         _controls.Release();
     }
 }

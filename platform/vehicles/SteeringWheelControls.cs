@@ -5,13 +5,16 @@ using Rickshaw.Platform.Ui;
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The steering-wheel control set: a wheel turned by dragging the pointer around its centre (it springs back
-/// when let go), with a knob on its rim showing the turn, and gas and brake pedals.
+/// The steering-wheel control set: a wheel turned by dragging the pointer around its centre, with a knob on its rim
+/// showing the turn, and gas and brake pedals. Not held, the wheel turns by itself after the keyboard or gamepad
+/// steering, or springs back to centre.
 /// </summary>
-public sealed class SteeringWheelControls : Component
+public sealed class SteeringWheelControls : OnScreenControlSet
 {
     private bool _grabbed;
     private float _grabAngle;
+
+    public override MobileControlMode Mode => MobileControlMode.SteeringWheel;
 
     public Button? Wheel { get; set; }
 
@@ -21,24 +24,18 @@ public sealed class SteeringWheelControls : Component
     /// <summary>Distance of the knob from the wheel's centre, UI units.</summary>
     public float KnobRadius { get; set; } = 80f;
 
-    public Button? Gas { get; set; }
-
-    public Button? Brake { get; set; }
-
     /// <summary>Wheel turn for full lock, radians.</summary>
     public float FullLock { get; set; } = 2.1f;
 
-    /// <summary>How fast the wheel returns to centre when let go, full locks per second.</summary>
+    /// <summary>How fast the wheel turns by itself (after the keys, or back to centre), full locks per second.</summary>
     public float ReturnRate { get; set; } = 3f;
 
     /// <summary>The wheel's turn now, −1 full left … 1 full right.</summary>
     public float Steer { get; private set; }
 
-    protected internal override void OnFrame()
+    protected override float ReadSteer(DriveInput devices)
     {
-        var controls = DrivingControls.Of(Owner.Scene);
-        if (DrivingControls.Mode != MobileControlMode.SteeringWheel) return;
-        if (TouchScreenControls.Held(Wheel) && Wheel!.Owner.GetComponent<UiRect>() is { } rect)
+        if (Held(Wheel) && Wheel!.Owner.GetComponent<UiRect>() is { } rect)
         {
             var angle = PointerAngle(Engine.Input.Pointer, rect.RestRect.Center);
             if (!_grabbed) _grabAngle = angle - Steer * FullLock;
@@ -49,13 +46,11 @@ public sealed class SteeringWheelControls : Component
         else
         {
             _grabbed = false;
-            var back = ReturnRate * Engine.Clock.UnscaledDeltaTime;
-            Steer = MathF.Abs(Steer) <= back ? 0f : Steer - MathF.Sign(Steer) * back;
+            var step = ReturnRate * Engine.Clock.UnscaledDeltaTime;
+            Steer = MathF.Abs(devices.Steer - Steer) <= step ? devices.Steer : Steer + MathF.Sign(devices.Steer - Steer) * step;
         }
         Knob?.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(Steer * FullLock), MathF.Cos(Steer * FullLock)) * KnobRadius, Knob.OffsetMax - Knob.OffsetMin);
-        controls.ScreenSteer = Steer;
-        controls.ScreenGas = TouchScreenControls.Held(Gas);
-        controls.ScreenBrake = TouchScreenControls.Held(Brake);
+        return Steer;
     }
 
     /// <summary>Clockwise angle of the pointer around <paramref name="centre"/> from straight up (screen pixels, y down).</summary>

@@ -5,14 +5,13 @@ using Rickshaw.Platform.Ui;
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
-/// The tilt control set: the pointer's horizontal position stands in for tilting the device (held still while
-/// a pedal is pressed, so reaching for one does not steer), an indicator shows the tilt, gas and brake pedals.
+/// The tilt control set: on the desktop the pointer's horizontal position stands in for tilting the device, read only
+/// while the pointer is held down away from every button (reaching for a pedal never steers; let go, it reads
+/// level); an indicator shows the steering in effect (keyboard or gamepad steering overrides the tilt); gas and brake pedals.
 /// </summary>
-public sealed class TiltControls : Component
+public sealed class TiltControls : OnScreenControlSet
 {
-    public Button? Gas { get; set; }
-
-    public Button? Brake { get; set; }
+    public override MobileControlMode Mode => MobileControlMode.Tilt;
 
     /// <summary>Marker moved along the indicator's bar with the tilt.</summary>
     public UiRect? Marker { get; set; }
@@ -23,18 +22,13 @@ public sealed class TiltControls : Component
     /// <summary>The tilt now, −1 full left … 1 full right.</summary>
     public float Tilt { get; private set; }
 
-    protected internal override void OnFrame()
+    protected override float ReadSteer(DriveInput devices)
     {
-        var controls = DrivingControls.Of(Owner.Scene);
-        if (DrivingControls.Mode != MobileControlMode.Tilt) return;
-        var gas = TouchScreenControls.Held(Gas);
-        var brake = TouchScreenControls.Held(Brake);
-        if (!gas && !brake && !Hovered(Gas) && !Hovered(Brake)) Tilt = DriverInputMapper.Tilt(Engine.Input);
-        Marker?.Place(new Vector2(0.5f, 0.5f), new Vector2(Tilt * BarHalfWidth, 0f), Marker.OffsetMax - Marker.OffsetMin);
-        controls.ScreenSteer = Tilt;
-        controls.ScreenGas = gas;
-        controls.ScreenBrake = brake;
+        var input = Engine.Input;
+        if (!input.PointerDown) Tilt = 0f;
+        else if (!Held(Gas) && !Held(Brake) && UiSystem.Of(Owner.Scene).HitTest(input.Pointer) is null) Tilt = DriverInputMapper.Tilt(input);
+        var shown = devices.Steer != 0f ? devices.Steer : Tilt;
+        Marker?.Place(new Vector2(0.5f, 0.5f), new Vector2(shown * BarHalfWidth, 0f), Marker.OffsetMax - Marker.OffsetMin);
+        return Tilt;
     }
-
-    private static bool Hovered(Button? button) => button is { Hovered: true };
 }

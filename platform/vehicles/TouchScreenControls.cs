@@ -1,27 +1,22 @@
-using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>The touch-screen control set: left, right, gas and brake buttons, each held while pressed.</summary>
-public sealed class TouchScreenControls : Component
+public sealed class TouchScreenControls : OnScreenControlSet
 {
+    public override MobileControlMode Mode => MobileControlMode.TouchScreen;
+
     public Button? Left { get; set; }
 
     public Button? Right { get; set; }
 
-    public Button? Gas { get; set; }
-
-    public Button? Brake { get; set; }
-
-    protected internal override void OnFrame()
+    protected override float ReadSteer(DriveInput devices)
     {
-        var controls = DrivingControls.Of(Owner.Scene);
-        if (DrivingControls.Mode != MobileControlMode.TouchScreen) return;
-        controls.ScreenSteer = (Held(Right) ? 1f : 0f) - (Held(Left) ? 1f : 0f);
-        controls.ScreenGas = Held(Gas);
-        controls.ScreenBrake = Held(Brake);
+        var steer = (Held(Right) ? 1f : 0f) - (Held(Left) ? 1f : 0f);
+        var shown = devices.Steer != 0f ? devices.Steer : steer;
+        ShowPressed(Left, shown < 0f);
+        ShowPressed(Right, shown > 0f);
+        return steer;
     }
-
-    internal static bool Held(Button? button) => button is { Pressed: true } && button.IsActiveAndEnabled;
 }

@@ -7,9 +7,11 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// Drives a small three-wheeled passenger vehicle on raycast wheels: springs and dampers from the ray length,
-/// side and rolling grip at each contact, engine force on the driven wheels up to a city top speed, brakes,
-/// and steering that turns tighter at low speed. It obeys <see cref="Input"/>, written by whoever drives.
-/// Needs a <see cref="RigidBody"/> on the same object (kept awake); does nothing while that body is frozen.
+/// side and rolling grip at each contact, engine force on the driven wheels up to a city top speed, engine braking
+/// with the gas lifted, brakes, and steering that turns tighter at low speed. A hard hit (the chassis stopped by
+/// something far harder than any brake could) bounces it back a little and thumps. It obeys <see cref="Input"/>,
+/// written by whoever drives. Needs a <see cref="RigidBody"/> on the same object (kept awake); does nothing while
+/// that body is frozen.
 /// </summary>
 /// <remarks>
 /// Right-handed world, +Y up, the vehicle faces local +Z: steering right turns clockwise seen from above.
@@ -18,12 +20,18 @@ namespace Rickshaw.Platform.Vehicles;
 /// </remarks>
 public sealed class VehicleController : Component, IPhysicsStepListener
 {
+    /// <summary>Seconds within which further hard hits are one hit (one thump).</summary>
+    private const float HitInterval = 0.5f;
+
     private readonly List<VehicleWheel> _wheels = [];
     private RigidBody _body = null!;
     private float _steer;
     private float _steerAngle;
     private float _engineSpeed;
     private bool _hornHeld;
+    private Vector3 _expectedVelocity;
+    private bool _expecting;
+    private float _sinceHit = float.PositiveInfinity;
 
     /// <summary>The controls as the driver holds them now.</summary>
     public DriveInput Input { get; set; }
@@ -64,6 +72,15 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     public float RollingResistance { get; set; } = 0.012f;
 
+    /// <summary>Drag of the engine on the driven wheels at top speed with the gas lifted, newtons; it falls with speed to 0 at a standstill.</summary>
+    public float EngineBraking { get; set; } = 500f;
+
+    /// <summary>Deceleration beyond which a loss of speed counts as a hard hit, m/s² (brakes and grip stay far below it).</summary>
+    public float HardHitDeceleration { get; set; } = 80f;
+
+    /// <summary>Share of the speed a hard hit takes that comes back as a rebound.</summary>
+    public float HitBounce { get; set; } = 0.1f;
+
     /// <summary>Height above the contact at which side grip acts: 0 rolls like a real tall vehicle, more rolls less.</summary>
     public float RollCenterHeight { get; set; } = 0.3f;
 
@@ -81,6 +98,9 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     /// <summary>The horn, played each time the driver presses it.</summary>
     public AudioSource? HornAudio { get; set; }
+
+    /// <summary>The thump of a hard hit, played once per hit.</summary>
+    public AudioSource? HitAudio { get; set; }
 
     public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
@@ -104,6 +124,15 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>Number of wheels on the ground after the last step.</summary>
     public int GroundedWheels { get; private set; }
 
+    /// <summary>The brakes are on (the brake pedal slowing the vehicle, or the handbrake): the tail lamps light.</summary>
+    public bool Braking { get; private set; }
+
+    /// <summary>Hard hits so far (a camera shakes on each).</summary>
+    public int HardHits { get; private set; }
+
+    /// <summary>Ground speed just before the last hard hit, m/s.</summary>
+    public float LastHitSpeed { get; private set; }
+
     /// <summary>
     /// Adds a wheel hanging below <paramref name="mount"/> (object-local). <paramref name="visual"/>, a child of
     /// the vehicle, is moved, steered and spun to show it.
@@ -125,7 +154,11 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>Applies the wheels' forces for the coming step.</summary>
     public void BeforePhysicsStep(float seconds)
     {
-        if (!IsActiveAndEnabled || !_body.IsSimulated) return;
+        if (!IsActiveAndEnabled || !_body.IsSimulated)
+        {
+            _expecting = false;
+            return;
+        }
         var input = (StepInput?.Take(Input, _body.World!.StepCount) ?? Input).Clamped();
         var rotation = Owner.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -136,6 +169,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
             Idle(seconds);
             return;
         }
+        DetectHardHit(seconds);
 
         var speedFraction = Math.Clamp(MathF.Abs(ForwardSpeed) / TopSpeed, 0f, 1f);
         var lockAngle = MaxSteerAngle + (TopSpeedSteerAngle - MaxSteerAngle) * speedFraction;
@@ -143,10 +177,14 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         _steerAngle = _steer * lockAngle;
 
         var (drive, brake) = Pedals(input);
+        Braking = brake > 0f;
+        // With the gas lifted the engine stays in gear and holds the vehicle back, harder the faster it turns.
+        var engineBraking = drive < 0f ? 0f : EngineBraking * (1f - input.Throttle) * speedFraction;
         var driven = 0;
         for (var i = 0; i < _wheels.Count; i++)
             if (_wheels[i].Driven) driven++;
         var wheelDrive = driven == 0 ? 0f : drive / driven;
+        var wheelEngineBraking = driven == 0 ? 0f : engineBraking / driven;
         var wheelMass = _body.Mass / Math.Max(1, _wheels.Count);
         var wheelBrake = brake * BrakeForce / Math.Max(1, _wheels.Count);
         var world = Owner.WorldMatrix;
@@ -185,7 +223,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
             wheel.Roll(rolling, seconds);
 
             var stopImpulse = MathF.Abs(rolling) * wheelMass;
-            var resist = MathF.Min((wheelBrake + RollingResistance * load) * seconds, stopImpulse);
+            var resist = MathF.Min((wheelBrake + RollingResistance * load + (wheel.Driven ? wheelEngineBraking : 0f)) * seconds, stopImpulse);
             var longitudinal = (wheel.Driven ? wheelDrive * seconds : 0f) - MathF.Sign(rolling) * resist;
             var lateral = -sliding * wheelMass * 0.8f;
             var grip = Grip * load * seconds;
@@ -206,6 +244,32 @@ public sealed class VehicleController : Component, IPhysicsStepListener
             _body.ApplyImpulse(wheel.GripImpulse, wheel.GripPoint);
         }
         UpdateEngineSpeed(input, seconds);
+        // What the velocity will be after the step if nothing but gravity and drag acts: anything more is a hit.
+        _expectedVelocity = (_body.Velocity + physics.Gravity * seconds) / (1f + _body.Drag * seconds);
+        _expecting = true;
+    }
+
+    /// <summary>
+    /// A loss of ground speed in the last step that neither the wheels, gravity nor drag explain, faster than
+    /// <see cref="HardHitDeceleration"/>, is a hard hit: part of it comes back as a rebound, and a new hit thumps.
+    /// </summary>
+    private void DetectHardHit(float seconds)
+    {
+        _sinceHit += seconds;
+        if (!_expecting) return;
+        var velocity = _body.Velocity;
+        var expected = Flat(_expectedVelocity);
+        var lost = expected.Length() - Flat(velocity).Length();
+        if (lost < HardHitDeceleration * seconds) return;
+        var push = Flat(velocity - _expectedVelocity);
+        if (push.LengthSquared() > 1e-8f) _body.ApplyImpulse(Vector3.Normalize(push) * (lost * HitBounce * _body.Mass), _body.WorldCenterOfMass);
+        if (_sinceHit < HitInterval) return;
+        _sinceHit = 0f;
+        HardHits++;
+        LastHitSpeed = expected.Length();
+        if (HitAudio is null) return;
+        HitAudio.Volume = Math.Clamp(LastHitSpeed / 12f, 0.3f, 1f);
+        HitAudio.Play();
     }
 
     protected internal override void OnFrame()
@@ -246,6 +310,8 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     private void Idle(float seconds)
     {
+        _expecting = false;
+        Braking = false;
         _steer = 0f;
         _steerAngle = 0f;
         UpdateEngineSpeed(default, seconds);
@@ -257,6 +323,8 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         var target = MathF.Max(road, GroundedWheels == 0 ? input.Throttle : input.Throttle * 0.35f + road * 0.65f);
         _engineSpeed += (target - _engineSpeed) * MathF.Min(1f, 4f * seconds);
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static float MoveTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;

@@ -9,9 +9,9 @@ namespace Rickshaw.Scenes.TestTrack;
 
 /// <summary>
 /// A development ground for feeling and tuning the handling: a loop of road with kerbs, two ramps, a trigger
-/// gate, a few blocks to hide the camera behind, and the three vehicles at the start (vehicle 0 is driven, its
-/// autopilot knows the loop), with the on-screen controls of the current mode (Tab cycles the modes) and the F3
-/// frame-rate label.
+/// gate, a few blocks to hide the camera behind, a barrier to drive or back into, and the three vehicles at the
+/// start (vehicle 0 is driven, its autopilot knows the loop), with the on-screen controls of the current mode
+/// (Tab cycles the modes; R moves the vehicle to the next <see cref="PracticeSpots"/> spot) and the F3 frame-rate label.
 /// </summary>
 public static class TestTrackScene
 {
@@ -19,6 +19,9 @@ public static class TestTrackScene
 
     /// <summary>Tag of the gate's trigger volume.</summary>
     public const string GateTag = "Gate";
+
+    /// <summary>Centre of the barrier, a concrete wall across open ground east of the ramps, facing ±Z.</summary>
+    public static readonly Vector3 Barrier = new(50f, 1f, 50f);
 
     /// <summary>The loop driven by the autopilot, counter-clockwise seen from above, starting ahead of the grid.</summary>
     public static readonly Vector3[] Loop =
@@ -43,6 +46,7 @@ public static class TestTrackScene
         Ramp(scene, "RampHigh", new Vector3(26f, 0f, 40f), 14f, 4f);
         Gate(scene);
         Blocks(scene);
+        BarrierWall(scene);
         Common.FrameRateReadout.Add(scene);
 
         var player = ThreeWheeler.Build(scene, "Vehicle0", 0, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
@@ -50,6 +54,7 @@ public static class TestTrackScene
         foreach (var (name, variant, x) in new[] { ("Vehicle1", 1, 8f), ("Vehicle2", 2, 12f) })
             ThreeWheeler.Build(scene, name, variant, new Vector3(x, 0.05f, -6f), Quaternion.Identity).GetComponent<PlayerDriver>()!.Enabled = false;
         DrivingControlsCanvas.Build(scene).AddComponent<ControlSetSwitcher>();
+        scene.CreateObject("PracticeSpots").AddComponent<PracticeSpots>().Vehicle = player.GetComponent<RigidBody>();
 
         var camera = scene.CreateObject("ChaseCamera");
         camera.AddComponent<Camera>();
@@ -141,6 +146,15 @@ public static class TestTrackScene
             block.AddComponent<StaticCollider>().Size = size;
             Paint(block, new MeshBuilder().AddBox(Matrix4x4.Identity, size, Plaster[i % Plaster.Length]));
         }
+    }
+
+    private static void BarrierWall(Scene scene)
+    {
+        var barrier = scene.CreateObject("Barrier");
+        barrier.Position = Barrier;
+        var collider = barrier.AddComponent<StaticCollider>();
+        collider.Size = new Vector3(14f, 2f, 1f);
+        Paint(barrier, new MeshBuilder().AddBox(Matrix4x4.Identity, collider.Size, Kerb));
     }
 
     private static void Paint(SceneObject target, MeshBuilder builder)

@@ -9,8 +9,9 @@ namespace Rickshaw.Scenes.Vehicles;
 
 /// <summary>
 /// Builds the three-wheeled passenger vehicle: body, canopy, round headlight, one steering front wheel and two
-/// driven rear wheels, with its rigid body, controller, player driver, a disabled autopilot, an engine sound and a horn.
-/// The object's origin is on the ground between the wheels; it faces +Z.
+/// driven rear wheels, with its rigid body, controller, player driver, a disabled autopilot, an engine sound, a horn
+/// and a thump for hard hits. The body (with its lamps; tail lamps light while braking) hangs on springs over the
+/// chassis and wheels. The object's origin is on the ground between the wheels; it faces +Z.
 /// </summary>
 public static class ThreeWheeler
 {
@@ -18,6 +19,7 @@ public static class ThreeWheeler
     public const float SuspensionLength = 0.25f;
     public const float Mass = 420f;
 
+    private static readonly Vector3 CenterOfMass = new(0f, 0.45f, -0.15f);
     private static readonly Vector3 FrontMount = new(0f, 0.5f, 1.05f);
     private static readonly Vector3 RearMount = new(0.62f, 0.5f, -0.75f);
     private static readonly Rgba Tyre = Rgba.Hex(0x2B2A2C);
@@ -25,7 +27,8 @@ public static class ThreeWheeler
     private static readonly Rgba Frame = Rgba.Hex(0x3A3B40);
     private static readonly Rgba Seat = Rgba.Hex(0x6B3A2A);
     private static readonly Material HeadLamp = new(Rgba.Hex(0xFFF3C4)) { Name = "headlamp", Unlit = true };
-    private static readonly Material TailLamp = new(Rgba.Hex(0xD8342C)) { Name = "taillamp", Unlit = true };
+    private static readonly Material TailLampDark = new(Rgba.Hex(0x8E2A24)) { Name = "taillamp" };
+    private static readonly Material TailLampLit = new(Rgba.Hex(0xFF4A3A)) { Name = "taillamp-lit", Unlit = true };
 
     /// <summary>The looks of vehicles 0, 1 and 2: canopy over body, and trim.</summary>
     private static readonly (Rgba Canopy, Rgba Body, Rgba Trim)[] Liveries =
@@ -45,7 +48,7 @@ public static class ThreeWheeler
 
         var body = vehicle.AddComponent<RigidBody>();
         body.Mass = Mass;
-        body.CenterOfMass = new Vector3(0f, 0.45f, -0.15f);
+        body.CenterOfMass = CenterOfMass;
         body.AddBox(new Vector3(1.3f, 0.55f, 2.5f), new Vector3(0f, 0.62f, 0.1f));
         body.AddBox(new Vector3(1.3f, 0.9f, 1.7f), new Vector3(0f, 1.35f, -0.25f));
         body.Friction = 0.3f;
@@ -56,10 +59,11 @@ public static class ThreeWheeler
         controller.AddWheel(RearMount, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearRight", livery.Trim));
         controller.EngineAudio = Sound(scene, vehicle, "Engine", AudioClips.EngineLoop, loop: true);
         controller.HornAudio = Sound(scene, vehicle, "Horn", AudioClips.Horn, loop: false);
+        controller.HitAudio = Sound(scene, vehicle, "Thump", AudioClips.Thump, loop: false);
         vehicle.AddComponent<PlayerDriver>();
         vehicle.AddComponent<Autopilot>().Enabled = false;
 
-        AddBody(scene, vehicle, livery);
+        AddBody(scene, vehicle, livery, controller);
         return vehicle;
     }
 
@@ -75,17 +79,19 @@ public static class ThreeWheeler
         Wheel(scene, model, "WheelFront", livery.Trim).LocalPosition = FrontMount with { Y = WheelRadius };
         Wheel(scene, model, "WheelRearLeft", livery.Trim).LocalPosition = RearMount with { X = -RearMount.X, Y = WheelRadius };
         Wheel(scene, model, "WheelRearRight", livery.Trim).LocalPosition = RearMount with { Y = WheelRadius };
-        AddBody(scene, model, livery);
+        AddBody(scene, model, livery, controller: null);
         return model;
     }
 
     private static (Rgba Canopy, Rgba Body, Rgba Trim) LiveryOf(int variant) => Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
 
-    private static void AddBody(Scene scene, SceneObject vehicle, (Rgba Canopy, Rgba Body, Rgba Trim) livery)
+    /// <summary>The drawn body with its lamps; on a driven vehicle it hangs on springs and its tail lamps light while braking.</summary>
+    private static void AddBody(Scene scene, SceneObject vehicle, (Rgba Canopy, Rgba Body, Rgba Trim) livery, VehicleController? controller)
     {
         var shell = scene.CreateObject("Body", vehicle);
         shell.AddComponent<MeshRenderer>().Mesh = Shell(livery.Canopy, livery.Body, livery.Trim);
-        Lamps(scene, vehicle);
+        if (controller is not null) shell.AddComponent<SprungBody>().Pivot = CenterOfMass;
+        Lamps(scene, shell, controller);
     }
 
     private static AudioSource Sound(Scene scene, SceneObject vehicle, string name, string clip, bool loop)
@@ -97,20 +103,23 @@ public static class ThreeWheeler
         return source;
     }
 
-    /// <summary>The round headlight and two tail lamps, drawn unlit so they glow in the shade.</summary>
-    private static void Lamps(Scene scene, SceneObject vehicle)
+    /// <summary>The round headlight, drawn unlit so it glows in the shade, and two tail lamps that glow while braking.</summary>
+    private static void Lamps(Scene scene, SceneObject shell, VehicleController? controller)
     {
-        var head = scene.CreateObject("HeadLamp", vehicle);
+        var head = scene.CreateObject("HeadLamp", shell);
         var lens = new MeshBuilder().AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.85f, 1.24f), 0.1f, 0.04f, 12, Rgba.White).Build();
         var renderer = head.AddComponent<MeshRenderer>();
         (renderer.Mesh, renderer.SharedMaterial) = (lens, HeadLamp);
-        var tail = scene.CreateObject("TailLamps", vehicle);
+        var tail = scene.CreateObject("TailLamps", shell);
         var lamps = new MeshBuilder()
             .AddBox(Matrix4x4.CreateTranslation(-0.5f, 0.72f, -1.11f), new Vector3(0.16f, 0.1f, 0.03f), Rgba.White)
             .AddBox(Matrix4x4.CreateTranslation(0.5f, 0.72f, -1.11f), new Vector3(0.16f, 0.1f, 0.03f), Rgba.White)
             .Build();
         renderer = tail.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterial) = (lamps, TailLamp);
+        (renderer.Mesh, renderer.SharedMaterial) = (lamps, TailLampDark);
+        if (controller is null) return;
+        var brakeLamps = tail.AddComponent<BrakeLamps>();
+        (brakeLamps.Vehicle, brakeLamps.Lit, brakeLamps.Dark) = (controller, TailLampLit, TailLampDark);
     }
 
     private static SceneObject Wheel(Scene scene, SceneObject vehicle, string name, Rgba trim)

@@ -46,6 +46,17 @@ internal static class ProgramRun
         return Wait(start, timeoutSeconds);
     }
 
+    /// <summary>
+    /// Runs <paramref name="script"/> (sh) on a fresh virtual display of 1280×720, with the program's path in
+    /// <c>$PROGRAM</c> and <paramref name="arguments"/> as the script's own arguments; the script starts, plays and ends the program.
+    /// </summary>
+    public static (int ExitCode, string Errors, string Output) RunScript(string script, IReadOnlyList<string> arguments, int timeoutSeconds = 120)
+    {
+        var start = Start(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh"], arguments);
+        start.Environment["PROGRAM"] = Program;
+        return Wait(start, timeoutSeconds);
+    }
+
     private static ProcessStartInfo Start(IReadOnlyList<string> command, IReadOnlyList<string> arguments)
     {
         var start = new ProcessStartInfo(command[0])

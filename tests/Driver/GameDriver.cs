@@ -1,4 +1,6 @@
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
@@ -16,7 +18,7 @@ public sealed class GameDriver
     /// <summary>Real seconds per frame of the manual clock.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096)
+    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null)
     {
         CrossSceneState.ResetAll();
         AudioListener.Volume = 1f;
@@ -29,6 +31,7 @@ public sealed class GameDriver
             Lifetime = Recorded,
             Log = Recorded,
             Errors = Recorded.Errors,
+            Ads = ads ?? AdNetworks.Simulated(new AdBehaviour()),
         });
         buildList(Engine.Scenes);
     }

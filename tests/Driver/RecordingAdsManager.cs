@@ -2,7 +2,7 @@ using Rickshaw.Game.Ads;
 
 namespace Rickshaw.Tests.Driver;
 
-/// <summary>An ad manager that only records which of its operations were called, in order.</summary>
+/// <summary>An ad manager that shows nothing and records each call by operation name, in order.</summary>
 public sealed class RecordingAdsManager : AdsManager
 {
     public List<string> Calls { get; } = [];
@@ -20,4 +20,12 @@ public sealed class RecordingAdsManager : AdsManager
     public override void HideLargeAdmobBannerBL() => Calls.Add(nameof(HideLargeAdmobBannerBL));
 
     public override void ShowInterstitial_MainMenu() => Calls.Add(nameof(ShowInterstitial_MainMenu));
+
+    /// <summary>The calls so far, then forgets them.</summary>
+    public string[] Take()
+    {
+        var calls = Calls.ToArray();
+        Calls.Clear();
+        return calls;
+    }
 }

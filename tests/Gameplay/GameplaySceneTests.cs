@@ -162,12 +162,18 @@ public sealed class GameplaySceneTests
     [Theory]
     [InlineData(SceneNames.Mainmenu)]
     [InlineData(SceneNames.Levelselection)]
-    public void The_menu_stand_ins_hold_an_ad_manager_and_open_the_gameplay_scene(string menu)
+    public void Both_menu_scenes_hold_an_ad_manager_and_lead_into_the_gameplay_scene(string menu)
     {
         var driver = new GameDriver(SceneCatalog.Register).Load(menu);
         Assert.Same(driver.Find("AdsManager").GetComponent<AdsManager>(), AdsManager.Instance);
+        if (menu == SceneNames.Mainmenu)
+        {
+            // Past the splash, Enter takes the main button of each panel: play, career, select.
+            driver.AdvanceReal(Loading.SplashSeconds + 0.1);
+            for (var i = 0; i < 3; i++) driver.Tap(Key.Enter).Step();
+        }
 
-        driver.Tap(Key.Enter).Step();
+        driver.Click("Menu/Levels/Panel/Level1").AdvanceReal(Levelselection.LoadingSeconds + 0.1);
 
         Assert.Equal(SceneNames.Gameplay, driver.Scene.Name);
     }

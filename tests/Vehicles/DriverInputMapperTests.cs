@@ -40,14 +40,14 @@ public class DriverInputMapperTests
     [InlineData(MobileControlMode.TouchScreen)]
     [InlineData(MobileControlMode.Tilt)]
     [InlineData(MobileControlMode.SteeringWheel)]
-    public void The_gamepad_drives_in_every_mode_and_the_stronger_steer_wins(MobileControlMode mode)
+    public void The_gamepad_drives_in_every_mode_and_its_steering_overrides_the_on_screen_steering(MobileControlMode mode)
     {
         var input = Centred();
         input.GamepadSteer = -0.6f;
         input.GamepadGas = 0.7f;
         input.GamepadBrake = 0.2f;
         DrivingControls.Mode = mode;
-        var controls = new DrivingControls { ScreenSteer = 0.3f };
+        var controls = new DrivingControls { ScreenSteer = 0.9f };
 
         var mapped = DriverInputMapper.Map(input, controls);
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
@@ -54,15 +56,107 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Tilt_follows_the_pointer_across_the_screen_and_holds_while_a_pedal_is_pressed()
+    public void Tilt_follows_the_pointer_only_while_it_is_held_down_away_from_the_pedals()
     {
         Show(MobileControlMode.Tilt);
         Frame(new Vector2(960f, 200f), down: false);
         Frame(new Vector2(960f, 200f), down: false);
-        Assert.Equal(0.45652f, Vehicle.Input.Steer, 3);
+        Assert.Equal(0f, Vehicle.Input.Steer);
 
-        Hold("DrivingControls/Tilt/Gas", frames: 3);
+        Frame(new Vector2(960f, 200f), down: true);
+        Frame(new Vector2(960f, 200f), down: true);
         Assert.Equal(0.45652f, Vehicle.Input.Steer, 3);
+        Frame(new Vector2(960f, 200f), down: false);
+        Frame(new Vector2(960f, 200f), down: false);
+        Assert.Equal(0f, Vehicle.Input.Steer);
+
+        // Reaching for the gas pedal crosses the right of the screen: it must not steer.
+        Frame(new Vector2(1150f, 400f), down: false);
+        Hold("DrivingControls/Tilt/Gas", frames: 3);
+        Assert.Equal(new DriveInput(0f, 1f, 0f), Vehicle.Input);
+
+        // Dragged from the steering area onto a pedal, the tilt holds where it was.
+        Frame(new Vector2(960f, 200f), down: false);
+        Frame(new Vector2(960f, 200f), down: true);
+        Frame(Centre("DrivingControls/Tilt/Brake"), down: true);
+        Frame(Centre("DrivingControls/Tilt/Brake"), down: true);
+        Assert.Equal(0.45652f, Vehicle.Input.Steer, 3);
+    }
+
+    [Theory]
+    [InlineData(Key.A, 0f, -1f)]
+    [InlineData(Key.D, 0f, 1f)]
+    [InlineData(null, -0.3f, -0.3f)]
+    public void Keyboard_or_gamepad_steering_overrides_the_tilt_while_used(Key? key, float pad, float steer)
+    {
+        Show(MobileControlMode.Tilt);
+        var input = _driver.Engine.Input;
+        if (key is { } held) input.SetKey(held, true);
+        input.GamepadSteer = pad;
+        Frame(new Vector2(960f, 200f), down: true);
+        Frame(new Vector2(960f, 200f), down: true);
+        Assert.Equal(steer, Vehicle.Input.Steer, 3);
+        var marker = _driver.Find("DrivingControls/Tilt/Indicator/Marker").GetComponent<UiRect>()!;
+        var bar = _driver.Find("DrivingControls/Tilt/Indicator").GetComponent<UiRect>()!;
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(marker.RestRect.Center.X - bar.RestRect.Center.X));
+
+        if (key is { } released) input.SetKey(released, false);
+        input.GamepadSteer = 0f;
+        Frame(new Vector2(960f, 200f), down: true);
+        Frame(new Vector2(960f, 200f), down: true);
+        Assert.Equal(0.45652f, Vehicle.Input.Steer, 3);
+    }
+
+    [Fact]
+    public void The_steering_wheel_turns_and_the_pedals_go_down_with_keyboard_driving()
+    {
+        Show(MobileControlMode.SteeringWheel);
+        var input = _driver.Engine.Input;
+        var centre = Centre("DrivingControls/SteeringWheel/Wheel");
+        var gas = _driver.Find("DrivingControls/SteeringWheel/Gas").GetComponent<Button>()!;
+        var brake = _driver.Find("DrivingControls/SteeringWheel/Brake").GetComponent<Button>()!;
+        input.SetKey(Key.D, true);
+        input.SetKey(Key.W, true);
+        for (var i = 0; i < 25; i++) Frame(Vector2.Zero, down: false);
+
+        var wheel = _driver.Find("DrivingControls/SteeringWheel").GetComponent<SteeringWheelControls>()!;
+        Assert.Equal(1f, wheel.Steer, 3);
+        Assert.True(Centre("DrivingControls/SteeringWheel/Wheel/Knob").X > centre.X + 50f, "the knob does not show the turn");
+        Assert.True(gas.Lift < 0f, "the gas pedal is not drawn pressed");
+        Assert.Equal(ButtonLook.Primary.Pressed, gas.ImageColor(Rgba.White));
+        Assert.Equal(0f, brake.Lift);
+
+        input.SetKey(Key.D, false);
+        input.SetKey(Key.W, false);
+        for (var i = 0; i < 25; i++) Frame(Vector2.Zero, down: false);
+        Assert.Equal(0f, wheel.Steer);
+        Assert.Equal(0f, gas.Lift);
+    }
+
+    [Fact]
+    public void The_speedometer_reads_the_driven_speed_in_km_per_h()
+    {
+        Show(MobileControlMode.TouchScreen);
+        _driver.Engine.Input.SetKey(Key.W, true);
+        for (var i = 0; i < 180; i++) Frame(Vector2.Zero, down: false);
+
+        var shown = _driver.Find("DrivingControls/Speedometer/Value").GetComponent<UiText>()!.Text;
+        Assert.InRange(Vehicle.SpeedKmh, 15f, 50f);
+        Assert.Equal(MathF.Round(Vehicle.SpeedKmh), int.Parse(shown, CultureInfo.InvariantCulture), 0);
+    }
+
+    [Theory]
+    [InlineData(MobileControlMode.TouchScreen)]
+    [InlineData(MobileControlMode.Tilt)]
+    [InlineData(MobileControlMode.SteeringWheel)]
+    public void The_set_shown_for_a_mode_is_the_one_that_drives_in_that_mode(MobileControlMode mode)
+    {
+        var canvas = _driver.Find("DrivingControls");
+        var set = DrivingControlsCanvas.SetFor(canvas, mode);
+        Show(mode);
+
+        foreach (var other in Enum.GetValues<MobileControlMode>()) Assert.Equal(other == mode, DrivingControlsCanvas.SetFor(canvas, other).ActiveSelf);
+        Hold($"{set.Path}/Gas", frames: 3);
         Assert.Equal(1f, Vehicle.Input.Throttle);
     }
 

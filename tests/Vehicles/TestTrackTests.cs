@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.TestTrack;
@@ -128,6 +129,39 @@ public class TestTrackTests
         var look = vehicle.Position + Vector3.UnitY * chase.LookHeight;
         Assert.False(driver.World().Raycast(look, camera.Position - look, Vector3.Distance(look, camera.Position), out _, staticOnly: true));
         Assert.InRange(camera.Position.X, 5f, 8f);
+    }
+
+    [Fact]
+    public void Reversing_up_to_a_wall_the_chase_camera_rises_over_the_vehicle_and_never_enters_it()
+    {
+        var (driver, vehicle, _) = Load();
+        var camera = driver.Find("ChaseCamera");
+        var shell = driver.Find("Vehicle0/Body").GetComponent<MeshRenderer>()!.Mesh!;
+        // Facing away from the first block (its face at x = -8), a little under a metre from it.
+        vehicle.SetPose(new Vector3(-6f, 0.05f, 15f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        driver.AdvanceGame(1);
+        driver.Engine.Input.SetKey(Key.S, true);
+
+        var highest = 0f;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            driver.Step();
+            Matrix4x4.Invert(vehicle.WorldMatrix, out var toVehicle);
+            var local = Vector3.Transform(camera.Position, toVehicle);
+            var inside = local.X > shell.BoundsMin.X && local.X < shell.BoundsMax.X && local.Y > shell.BoundsMin.Y && local.Y < shell.BoundsMax.Y
+                && local.Z > shell.BoundsMin.Z && local.Z < shell.BoundsMax.Z;
+            Assert.False(inside, $"frame {frame}: the camera is inside the vehicle at {local}");
+            highest = MathF.Max(highest, local.Y);
+        }
+
+        Assert.True(vehicle.Position.X < -6.5f, $"did not reverse up to the wall: x = {vehicle.Position.X}");
+        Assert.True(highest > shell.BoundsMax.Y, "the camera never rose over the vehicle");
+        var halfView = camera.GetComponent<Camera>()!.FieldOfView / 2f * MathF.PI / 180f;
+        foreach (var end in new[] { 1.3f, -1.2f })
+        {
+            var toEnd = Vector3.Normalize(vehicle.Position + vehicle.Forward * end + Vector3.UnitY - camera.Position);
+            Assert.True(MathF.Acos(Vector3.Dot(camera.Forward, toEnd)) < halfView, $"the vehicle's {(end > 0 ? "nose" : "tail")} is out of view");
+        }
     }
 
     [Fact]

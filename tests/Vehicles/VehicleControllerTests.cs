@@ -26,6 +26,8 @@ public class VehicleControllerTests
     public void Coasting_from_10_m_per_s_travels_as_far_as_the_drag_allows(float drag, float minMetres, float maxMetres)
     {
         var flat = FlatGround.Load();
+        // Out of gear, so that only the body's drag and the tyres hold it back.
+        flat.Vehicle.EngineBraking = 0f;
         flat.Body.Drag = drag;
         flat.Body.Velocity = flat.Object.Forward * 10f;
         var start = flat.Object.Position;

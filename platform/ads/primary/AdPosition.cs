@@ -1,0 +1,13 @@
+namespace Rickshaw.Platform.Ads.Primary;
+
+/// <summary>Where the primary network places a banner on the screen.</summary>
+public enum AdPosition
+{
+    Top = 0,
+    Bottom = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+    Center = 6,
+}

@@ -1,0 +1,15 @@
+namespace Rickshaw.Platform.Ads.Primary;
+
+/// <summary>A banner for one ad unit at one position. It appears while it is both loaded and shown.</summary>
+public interface IBannerView
+{
+    event EventHandler<EventArgs>? OnAdLoaded;
+
+    event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+
+    void LoadAd(AdRequest request);
+
+    void Show();
+
+    void Hide();
+}

@@ -1,0 +1,42 @@
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
+
+namespace Rickshaw.Platform.Vehicles;
+
+/// <summary>
+/// One on-screen control set: while its <see cref="Mode"/> is the control mode it writes what it holds into the
+/// scene's <see cref="DrivingControls"/> each frame, and mirrors what drives (its pedals drawn pressed while the
+/// keyboard or gamepad holds them, its steering shown turned by them).
+/// </summary>
+public abstract class OnScreenControlSet : Component
+{
+    /// <summary>The control mode this set serves.</summary>
+    public abstract MobileControlMode Mode { get; }
+
+    public Button? Gas { get; set; }
+
+    public Button? Brake { get; set; }
+
+    protected internal sealed override void OnFrame()
+    {
+        if (DrivingControls.Mode != Mode) return;
+        var controls = DrivingControls.Of(Owner.Scene);
+        var devices = DriverInputMapper.Devices(Engine.Input);
+        controls.ScreenSteer = ReadSteer(devices);
+        controls.ScreenGas = Held(Gas);
+        controls.ScreenBrake = Held(Brake);
+        ShowPressed(Gas, controls.ScreenGas || devices.Throttle > 0f);
+        ShowPressed(Brake, controls.ScreenBrake || devices.Brake > 0f || devices.Handbrake);
+    }
+
+    /// <summary>This frame's on-screen steering, −1 … 1; also shows the steering in effect given what the keyboard and gamepad hold.</summary>
+    protected abstract float ReadSteer(DriveInput devices);
+
+    /// <summary>The pointer went down on <paramref name="button"/>, is still down, and the button is shown.</summary>
+    protected static bool Held(Button? button) => button is { Pressed: true } && button.IsActiveAndEnabled;
+
+    protected static void ShowPressed(Button? button, bool held)
+    {
+        if (button is not null) button.ShownPressed = held;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.Ui;
+
+namespace Rickshaw.Scenes.Menu;
+
+/// <summary>
+/// The level list: ten level buttons in two rows, locked ones with a padlock, and back; and the loading screen of the
+/// wait before the gameplay scene. The first level's button is open from the start; element i of the lockable
+/// buttons is the button of the level after level number i, so completing a level opens the next.
+/// </summary>
+internal static class LevelPanel
+{
+    public const int LevelCount = 10;
+
+    private static readonly Vector2 ButtonSize = new(150, 120);
+
+    /// <summary>Builds the level panel (off) on <paramref name="canvas"/>, with their <see cref="Levelselection"/>.</summary>
+    public static Levelselection Build(SceneObject canvas, SceneObject garagepanel)
+    {
+        var screen = UiKit.Fill(canvas, "Levels");
+        var levels = screen.AddComponent<Levelselection>();
+        levels.levelpanel = screen;
+        levels.garagepanel = garagepanel;
+        var panel = UiKit.Panel(screen, "Panel", "SELECT LEVEL", new Vector2(960, 520));
+        var lockable = new SceneObject[LevelCount - 1];
+        for (var level = 0; level < LevelCount; level++)
+        {
+            var column = level % 5;
+            var row = level / 5;
+            var position = new Vector2((column - 2) * 175, 85 - row * 150);
+            var button = LevelButton(panel, level, levels, position);
+            if (level > 0) lockable[level - 1] = button;
+        }
+        levels.levelbutton = lockable;
+        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, levels.BACK, Anchor.Bottom, new Vector2(0, 52), new Vector2(220, 64)).EscapeKey = true;
+        screen.SetActive(false);
+        return levels;
+    }
+
+    /// <summary>The loading screen of the wait for the gameplay scene (off); built after the popups so it lies over them.</summary>
+    public static void LoadingScreen(SceneObject canvas, Levelselection levels)
+    {
+        levels.loading = MainPanels.LoadingScreen(canvas, "Loading", "Getting your passengers ready...", Levelselection.LoadingSeconds);
+        levels.loading.SetActive(false);
+    }
+
+    // A level button: its first child the locked look, its second the open one; only the first level starts open.
+    private static SceneObject LevelButton(SceneObject panel, int level, Levelselection levels, Vector2 position)
+    {
+        var number = (level + 1).ToString(CultureInfo.InvariantCulture);
+        var element = UiKit.Element(panel, "Level" + number, Anchor.Centre, position, ButtonSize);
+        element.AddComponent(new UiImage { CornerRadius = UiKit.ButtonRadius, BorderWidth = 2, BorderColor = UiPalette.ButtonBorder });
+        var button = element.AddComponent(new Button { Look = ButtonLook.Secondary });
+        button.Bind(() => levels.Selectlevel(level));
+        var open = level == 0;
+        button.Interactable = open;
+
+        var locked = UiKit.Fill(element, "Locked");
+        var padlock = UiKit.Element(locked, "Lock", Anchor.Centre, new Vector2(0, 16), new Vector2(44, 44));
+        padlock.AddComponent(new UiImage { Icon = UiIcon.Lock, Color = UiPalette.Text, RaycastTarget = false });
+        UiKit.Text(locked, "Caption", Anchor.Bottom, new Vector2(0, 24), new Vector2(140, 30), "LEVEL " + number, TextStyle.Small);
+        locked.SetActive(!open);
+
+        var unlocked = UiKit.Fill(element, "Open");
+        UiKit.Text(unlocked, "Number", Anchor.Centre, new Vector2(0, 14), new Vector2(140, 60), number, TextStyle.Title);
+        UiKit.Text(unlocked, "Caption", Anchor.Bottom, new Vector2(0, 24), new Vector2(140, 30), "LEVEL", TextStyle.Small);
+        unlocked.SetActive(open);
+        return element;
+    }
+}
