@@ -19,8 +19,9 @@ public static class Program
         var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
         var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
-        var frames = new Option<int>("--frames") { Description = "frames to draw before the screenshot", DefaultValueFactory = _ => 30 };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--frames must be at least 1"); });
+        var frames = new Option<int?>("--frames") { Description = "frames to run, 1/60 s each, before the screenshot (default 30) or before quitting without one" };
+        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 1) r.AddError("--frames must be at least 1"); });
+        var autopilot = new Option<bool>("--autopilot") { Description = $"the autopilot plays each level of {GameplayScene.SceneName} that loads, pressing only the buttons on screen" };
         var ads = new Option<string>("--ads") { Description = "how the simulated ad networks answer", DefaultValueFactory = _ => "normal" };
         ads.AcceptOnlyFromAmong([.. AdBehaviour.Named.Keys]);
         var memory = new Option<int?>("--memory-mb") { Description = "system memory the game is told, in MB (default: the machine's)" };
@@ -31,7 +32,7 @@ public static class Program
         var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
         var storeStress = new Option<bool>("--store-stress") { Description = "development: no window; each input line saves a rising counter in a frame and prints what was saved" };
         var replay = new Option<string?>("--replay") { Description = "development: no window; plays a recorded drive file and prints whether every pose matches" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, autopilot };
         root.Validators.Add(r => { if (r.GetValue(offline) && r.GetValue(online)) r.AddError("--offline and --online exclude each other"); });
         root.SetAction(result => result.GetValue(replay) is { } replayFile ? ReplayRun.Run(replayFile, Console.Out, Console.Error)
             : result.GetValue(storeStress) ? StoreStress.Run(result.GetValue(prefs), Console.In, Console.Out, Console.Error)
@@ -47,6 +48,7 @@ public static class Program
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
+            Autopilot = result.GetValue(autopilot),
             Ads = AdBehaviour.Named[result.GetValue(ads)!],
             MemoryMB = result.GetValue(memory),
             Online = result.GetValue(offline) ? false : result.GetValue(online) ? true : null,

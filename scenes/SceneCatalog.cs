@@ -19,7 +19,7 @@ public static class SceneCatalog
         scenes.Add(City.CityTourScene.SceneName, City.CityTourScene.Build);
         scenes.Add(TestTrack.TestTrackScene.SceneName, TestTrack.TestTrackScene.Build);
         scenes.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
-        scenes.Add(Gameplay.Routes.MissionShotsScene.SceneName, Gameplay.Routes.MissionShotsScene.Build);
         scenes.Add(AdsDemo.AdsDemoScene.SceneName, AdsDemo.AdsDemoScene.Build);
+        scenes.Add(Gameplay.Routes.MissionShotsScene.SceneName, Gameplay.Routes.MissionShotsScene.Build);
     }
 }

@@ -1,14 +1,16 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Game.Frontend;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Gameplay.Routes;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
@@ -66,12 +68,14 @@ internal static class DesktopHost
         {
             var frame = 0;
             var captureNext = false;
+            Scene? played = null;
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
-                var seconds = options.ScreenshotPath is null ? GetFrameTime() : 1f / 60f;
+                var seconds = options.FixedStep ? 1f / 60f : GetFrameTime();
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
                 Update(engine, ads, seconds);
+                if (options.Autopilot) played = Autopilot(engine, played);
 
                 BeginDrawing();
                 Present(engine, presenter, audio);
@@ -80,9 +84,9 @@ internal static class DesktopHost
                 var f12 = IsKeyPressed(KeyboardKey.F12);
                 var pressedAt = DateTime.UtcNow;
                 frame++;
-                if (options.ScreenshotPath is not null && frame >= options.Frames)
+                if (frame >= options.RunFrames)
                 {
-                    status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
+                    if (options.ScreenshotPath is not null) status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
                     EndDrawing();
                     break;
                 }
@@ -144,6 +148,15 @@ internal static class DesktopHost
         }
         engine.Scenes.Load(name);
         return true;
+    }
+
+    /// <summary>Hands each newly loaded gameplay scene to the level autopilot; returns the scene it plays.</summary>
+    private static Scene? Autopilot(Engine engine, Scene? played)
+    {
+        if (engine.Scenes.Active is not { Name: GameplayScene.SceneName } scene || scene == played) return played;
+        if (Gamemanager.instance is not { } game || game.Owner.Scene != scene) return played;
+        LevelAutopilot.Attach(scene, game);
+        return scene;
     }
 
     /// <summary>Puts the requested level and vehicle where the gameplay scene reads them; false with a message when out of range.</summary>

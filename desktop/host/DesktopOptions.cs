@@ -20,10 +20,20 @@ internal sealed record DesktopOptions
     /// <summary>Scene to start in, by name; null: build index 0.</summary>
     public string? StartScene { get; init; }
 
-    /// <summary>Save the window as a PNG here after <see cref="Frames"/> frames, then quit.</summary>
+    /// <summary>Save the window as a PNG here after <see cref="RunFrames"/> frames, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public int Frames { get; init; } = 30;
+    /// <summary>Frames to run before the screenshot, or before quitting without one; null: 30 for a screenshot, else run on.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A run of a set length (a screenshot or <see cref="Frames"/>) steps a fixed 1/60 s per frame, whatever the machine's speed.</summary>
+    public bool FixedStep => ScreenshotPath is not null || Frames is not null;
+
+    /// <summary>The frame after which the run ends, or null to run until the window closes.</summary>
+    public int? RunFrames => Frames ?? (ScreenshotPath is null ? null : 30);
+
+    /// <summary>Let the level autopilot play every gameplay level that loads, through the on-screen buttons and the player's controls.</summary>
+    public bool Autopilot { get; init; }
 
     /// <summary>Level number to start the gameplay scene on; null: the game's own choice (level 0).</summary>
     public int? Level { get; init; }

@@ -1,24 +1,17 @@
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Routes;
 
 namespace Rickshaw.Scenes.Gameplay;
 
-/// <summary>Where each level's mission begins and ends, by level number, as its mission text tells it.</summary>
+/// <summary>Where each level's mission begins and ends, by level number, read from its route.</summary>
 public static class LevelStops
 {
-    /// <summary>The first stop (the pick-up or first errand) and the destination of each level.</summary>
+    /// <summary>
+    /// The first stop (where the passengers board, or the first errand) and the destination of each level: the
+    /// landmark a level starts at when its passengers board during the intro, else its first stop; and its last stop.
+    /// </summary>
     public static readonly IReadOnlyList<(LandmarkId FirstStop, LandmarkId Destination)> Table =
-    [
-        (LandmarkId.GreenPark, LandmarkId.RockvalleyStop),
-        (LandmarkId.StudentHostel, LandmarkId.University),
-        (LandmarkId.Airport, LandmarkId.SmithHome),
-        (LandmarkId.BusStop, LandmarkId.BusStation),
-        (LandmarkId.ServiceStation, LandmarkId.FuelStation),
-        (LandmarkId.AccidentSite, LandmarkId.CityHospital),
-        (LandmarkId.CityHospital, LandmarkId.JonesHome),
-        (LandmarkId.LabourHomeStop, LandmarkId.FactoryStop),
-        (LandmarkId.FactoryStop, LandmarkId.LabourHomeStop),
-        (LandmarkId.HarryHome, LandmarkId.CityRestaurant),
-    ];
+        LevelRoutes.All.Select(route => (route.StartAt ?? route.Stops.First(s => s.At is not null).At!.Value, route.Stops[^1].At!.Value)).ToArray();
 
     public static int LevelCount => Table.Count;
 

@@ -96,7 +96,12 @@ public sealed class RouteTests
             var lens = camera.GetComponent<Platform.Render.Camera>()!;
             Assert.True(lens.Depth > 0, "a cut-scene camera draws over the chase camera");
             var bay = CityPlan.Default[shot.At].Bay;
-            var targets = new List<Vector3> { bay.Centre + new Vector3(0, 1.2f, 0) };
+            // The whole vehicle, in the bay's middle when posed, else just inside where it drove in.
+            var frame = new BayFrame(bay);
+            var targets = new List<Vector3>();
+            foreach (var at in new[] { 0f, -bay.Length / 2 + 1.5f })
+                foreach (var (ahead, side, up) in new[] { (1.3f, 0.7f, 1.9f), (1.3f, -0.7f, 1.9f), (-1.3f, 0.7f, 0.1f), (-1.3f, -0.7f, 0.1f), (1.3f, 0.7f, 0.1f) })
+                    targets.Add(frame.At(at + ahead, side, up));
             targets.AddRange(PeopleSeenAt(built, shot.At).Select(p => p.Position + new Vector3(0, 1.3f, 0)));
             foreach (var target in targets)
             {

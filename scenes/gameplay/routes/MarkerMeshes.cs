@@ -26,12 +26,13 @@ internal static class MarkerMeshes
     /// <summary>A chequered flag on a pole, the pole's foot at the origin, the flag towards +X.</summary>
     public static Mesh FinishFlag()
     {
-        var builder = new MeshBuilder().AddCylinder(Matrix4x4.CreateTranslation(0, 2f, 0), 0.06f, 4f, 8, Rgba.Hex(0xD4D8DE));
+        // Below the height of the stop signs' boards, so it never hides their names.
+        var builder = new MeshBuilder().AddCylinder(Matrix4x4.CreateTranslation(0, 1.4f, 0), 0.06f, 2.8f, 8, Rgba.Hex(0xD4D8DE));
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 4; column++)
             {
                 var colour = (row + column) % 2 == 0 ? Rgba.Hex(0xF3F1EC) : Rgba.Hex(0x2A2A30);
-                builder.AddBox(Matrix4x4.CreateTranslation(0.2f + 0.3f * column, 3.8f - 0.3f * row, 0), new Vector3(0.3f, 0.3f, 0.04f), colour);
+                builder.AddBox(Matrix4x4.CreateTranslation(0.2f + 0.3f * column, 2.6f - 0.3f * row, 0), new Vector3(0.3f, 0.3f, 0.04f), colour);
             }
         return builder.Build();
     }

@@ -5,15 +5,15 @@ using Rickshaw.Scenes.Ui;
 
 namespace Rickshaw.Scenes.Gameplay.Routes;
 
-/// <summary>The two cut-scene panels of the mission script, at the top of the screen, off until a stop shows them.</summary>
+/// <summary>The two cut-scene panels of the mission script, near the top of the screen under the driving controls' top row, off until a stop shows them.</summary>
 public static class MissionPanels
 {
     public const string Boarding = "PASSENGER BOARDING";
     public const string GettingOff = "PASSENGER GETTING OFF";
     public const string Servicing = "SERVICING YOUR VEHICLE";
 
-    private static readonly Vector2 Size = new(620, 96);
-    private static readonly Vector2 AtTop = new(0, 360 - 20 - 48);
+    private static readonly Vector2 Size = new(560, 96);
+    private static readonly Vector2 AtTop = new(0, 360 - 150);
 
     /// <summary>
     /// Builds <c>panel1</c> (its title follows the stop: boarding at a pick-up, getting off at a drop-off, by which of

@@ -150,7 +150,7 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var frame = new BayFrame(plan[shot.At].Bay);
         var (eye, look) = shot.Framing == Framing.Stop
-            ? (frame.At(-8.5f, -2.6f, 3.1f), frame.At(1.2f, frame.KerbLine + 0.8f, 1.0f))
+            ? (frame.At(-15f, -3.2f, 4.6f), frame.At(0.5f, frame.KerbLine + 0.6f, 1.0f))
             : (frame.At(-17f, -3.5f, 7f), frame.At(2f, frame.KerbLine + 3f, 1.5f));
         var camera = content.CreateChild(shot.Field);
         camera.Position = eye;
@@ -234,7 +234,8 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var frame = new BayFrame(bay);
         var flag = content.CreateChild(field);
-        flag.SetPose(frame.Pavement(bay.Length / 2 - 1, 0.5f), BayFrame.Facing(-frame.Forward));
+        // At the bay's near end, where it reads as "stop here" and hides no part of the sign past the far end, its cloth away from the people there.
+        flag.SetPose(frame.Pavement(-bay.Length / 2 + 1, 0.5f), BayFrame.Facing(frame.Forward));
         flag.AddComponent(new MeshRenderer { Mesh = MarkerMeshes.FinishFlag() });
         return flag;
     }

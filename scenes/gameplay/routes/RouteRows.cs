@@ -36,7 +36,7 @@ public sealed record People(string? Field, FigureClip Clip, Spot Spot, bool Star
 /// <summary>How a camera frames its bay.</summary>
 public enum Framing
 {
-    /// <summary>Close, from behind the vehicle over the road: the vehicle in the bay and the kerb beside it.</summary>
+    /// <summary>From behind the bay over the road: the vehicle wherever it stopped in the bay, the kerb beside it and the sign.</summary>
     Stop,
 
     /// <summary>Wide and high: the landmark, its bay and the road leading in.</summary>
