@@ -12,6 +12,7 @@ public static class Program
         ["city"] = CityBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
+        ["aids"] = DrivingAidsBenchmark.Run,
     };
 
     public static int Main(string[] args)
