@@ -17,20 +17,27 @@ public static class EngineBenchmark
 
     public static int Run()
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
-        engine.Scenes.Add("Load", BuildScene);
-        engine.Scenes.Load("Load");
-        engine.Frame(1f / 60f);
-        var bare = new BareLoop();
-        var (ours, baseline) = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, Frames);
+        var (ours, baseline) = Measure();
 
         Console.WriteLine($"engine: {Objects} each-frame components, {Sequences} pending sequences, {Repeaters / RepeatSeconds:F0} delayed calls/s, {Frames} frames, best of 5 rounds");
         Console.WriteLine($"  engine loop: {ours.FramesPerSecond,10:F0} frames/s  {ours.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  bare loop:   {baseline.FramesPerSecond,10:F0} frames/s  {baseline.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
+        return 0;
+    }
+
+    /// <summary>The engine's loop and the bare loop, best of five rounds each.</summary>
+    internal static (FrameTimer.Result Engine, FrameTimer.Result Bare) Measure()
+    {
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        engine.Scenes.Add("Load", BuildScene);
+        engine.Scenes.Load("Load");
+        engine.Frame(1f / 60f);
+        var bare = new BareLoop();
+        var results = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, Frames);
         if (engine.PendingSequences != Sequences) throw new InvalidOperationException($"expected {Sequences} pending sequences, found {engine.PendingSequences}");
         if (Repeater.Beats == 0) throw new InvalidOperationException("no delayed call fired");
-        return 0;
+        return results;
     }
 
     private static void BuildScene(Scene scene)

@@ -10,26 +10,35 @@ public static class FrameTimer
     /// <summary>Best of <paramref name="rounds"/> rounds, alternating the two loops so both see the same machine load.</summary>
     public static (Result First, Result Second) Compare(Action first, Action second, int frames, int rounds = 5)
     {
-        Result bestFirst = default, bestSecond = default;
+        var best = CompareAll([first, second], frames, rounds);
+        return (best[0], best[1]);
+    }
+
+    /// <summary>Best of <paramref name="rounds"/> rounds of each loop, taking turns within each round.</summary>
+    public static Result[] CompareAll(IReadOnlyList<Action> loops, int frames, int rounds)
+    {
+        var best = new Result[loops.Count];
         for (var round = 0; round < rounds; round++)
         {
-            var a = Measure(first, frames / 10, frames);
-            var b = Measure(second, frames / 10, frames);
-            if (a.FramesPerSecond > bestFirst.FramesPerSecond) bestFirst = a;
-            if (b.FramesPerSecond > bestSecond.FramesPerSecond) bestSecond = b;
+            for (var i = 0; i < loops.Count; i++)
+            {
+                var result = Measure(loops[i], frames / 10, frames);
+                if (result.FramesPerSecond > best[i].FramesPerSecond) best[i] = result;
+            }
         }
-        return (bestFirst, bestSecond);
+        return best;
     }
 
     public static Result Measure(Action frame, int warmupFrames, int frames)
     {
         for (var i = 0; i < warmupFrames; i++) frame();
         GC.Collect();
+        // Time stamps rather than a stopwatch object, so that the measurement allocates nothing of its own.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var timer = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) frame();
-        timer.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(frames / timer.Elapsed.TotalSeconds, (double)bytes / frames);
+        return new Result(frames / elapsed.TotalSeconds, (double)bytes / frames);
     }
 }

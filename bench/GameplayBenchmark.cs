@@ -32,19 +32,14 @@ public static class GameplayBenchmark
     private const int Rounds = 8;
     private const float Frame = 1f / 60f;
 
+    /// <summary>Milliseconds to build the gameplay scene: the first time (with the city's shared meshes), and the best and median of five rebuilds.</summary>
+    internal readonly record struct BuildTimes(double First, double Best, double Median);
+
     public static int Run()
     {
         var game = NewEngine();
-        var first = Stopwatch.StartNew();
-        Load(game, SceneNames.Gameplay);
-        first.Stop();
-        var rebuilds = Enumerable.Range(0, 5).Select(_ =>
-        {
-            var timer = Stopwatch.StartNew();
-            Load(game, SceneNames.Gameplay);
-            return timer.Elapsed.TotalMilliseconds;
-        }).Order().ToList();
-        Console.WriteLine($"gameplay: scene build {first.Elapsed.TotalMilliseconds:F0} ms the first time (with the city's meshes), then {rebuilds[0]:F1} ms best, {rebuilds[2]:F1} ms median of 5 rebuilds");
+        var build = MeasureBuild(game);
+        Console.WriteLine($"gameplay: scene build {build.First:F0} ms the first time (with the city's meshes), then {build.Best:F1} ms best, {build.Median:F1} ms median of 5 rebuilds");
 
         var city = NewEngine();
         Load(city, CityTourScene.SceneName);
@@ -70,14 +65,29 @@ public static class GameplayBenchmark
         return 0;
     }
 
-    private static Engine NewEngine()
+    /// <summary>Builds the gameplay scene in <paramref name="game"/> six times.</summary>
+    internal static BuildTimes MeasureBuild(Engine game)
+    {
+        var first = Stopwatch.StartNew();
+        Load(game, SceneNames.Gameplay);
+        first.Stop();
+        var rebuilds = Enumerable.Range(0, 5).Select(_ =>
+        {
+            var timer = Stopwatch.StartNew();
+            Load(game, SceneNames.Gameplay);
+            return timer.Elapsed.TotalMilliseconds;
+        }).Order().ToList();
+        return new BuildTimes(first.Elapsed.TotalMilliseconds, rebuilds[0], rebuilds[2]);
+    }
+
+    internal static Engine NewEngine()
     {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
         SceneCatalog.Register(engine.Scenes);
         return engine;
     }
 
-    private static void Load(Engine engine, string scene)
+    internal static void Load(Engine engine, string scene)
     {
         engine.Scenes.Load(scene);
         engine.Frame(Frame);
@@ -86,7 +96,7 @@ public static class GameplayBenchmark
     private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
 
     /// <summary>Past the instruction panel and the start button, with the autopilot driving the level's drive.</summary>
-    private static void StartDriving(Engine engine)
+    internal static void StartDriving(Engine engine)
     {
         var gm = Manager(engine);
         gm.InstructionsPanel.SetActive(false);
@@ -94,21 +104,7 @@ public static class GameplayBenchmark
         Drive(gm.player[Garage._index]);
     }
 
-    /// <summary>Puts <paramref name="vehicle"/> on level 1's start point with the autopilot driving from there to the first stop, to the destination and round again.</summary>
-    private static void Drive(SceneObject vehicle)
-    {
-        var plan = CityPlan.Default;
-        var level = Levelselection.Levelno;
-        var start = StartPoints.For(plan)[level];
-        var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
-        var route = plan.Roads.Route(start, from)!;
-        route.AddRange(plan.Roads.Route(from, to)!.Skip(1));
-        route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
-        vehicle.SetPose(start.Centre + new Vector3(0, 0.05f, 0), start.Rotation);
-        var autopilot = vehicle.GetComponent<Autopilot>()!;
-        autopilot.SetRoute(route.ToArray(), loop: true);
-        autopilot.Enabled = true;
-    }
+    private static void Drive(SceneObject vehicle) => LevelDrive.Begin(vehicle, Levelselection.Levelno, CityPlan.Default);
 
     /// <summary>Each screen of level 1 in turn, through the buttons a player presses.</summary>
     private static void Pictures(Engine engine, FramePresenter presenter, string size)

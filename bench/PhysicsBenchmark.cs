@@ -31,6 +31,18 @@ public static class PhysicsBenchmark
 
     public static int Run()
     {
+        var (ours, baseline, entries, bareEntries) = Measure();
+        Console.WriteLine($"physics: 3 driven vehicles, {Columns * Columns - 25} static boxes, {Volumes} trigger volumes, {Steps} steps, best of 5 rounds, one thread");
+        Console.WriteLine($"  our layer:   {ours.FramesPerSecond,10:F0} steps/s  {ours.BytesPerFrame,6:F1} bytes/step  (whole engine frame, one step each)");
+        Console.WriteLine($"  bare Jitter2:{baseline.FramesPerSecond,10:F0} steps/s  {baseline.BytesPerFrame,6:F1} bytes/step");
+        Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
+        Console.WriteLine($"  entries seen: ours {entries}, bare {bareEntries}");
+        return 0;
+    }
+
+    /// <summary>Our physics layer (a whole engine frame per step) and bare Jitter2 on the same city, best of five rounds, with the trigger entries each saw.</summary>
+    internal static (FrameTimer.Result Ours, FrameTimer.Result Bare, int Entries, int BareEntries) Measure()
+    {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
         engine.Scenes.Add("City", BuildCity);
         engine.Scenes.Load("City");
@@ -42,13 +54,8 @@ public static class PhysicsBenchmark
         var (ours, baseline) = FrameTimer.Compare(() => engine.Frame(Engine.FixedDeltaTime), bare.Step, Steps);
 
         var taken = physics.StepCount - stepsBefore;
-        Console.WriteLine($"physics: 3 driven vehicles, {Columns * Columns - 25} static boxes, {Volumes} trigger volumes, {Steps} steps, best of 5 rounds, one thread");
-        Console.WriteLine($"  our layer:   {ours.FramesPerSecond,10:F0} steps/s  {ours.BytesPerFrame,6:F1} bytes/step  (whole engine frame, one step each)");
-        Console.WriteLine($"  bare Jitter2:{baseline.FramesPerSecond,10:F0} steps/s  {baseline.BytesPerFrame,6:F1} bytes/step");
-        Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
-        Console.WriteLine($"  entries seen: ours {CountEntries(engine.Scene)}, bare {bare.Entries}");
         if (taken != 5L * (Steps + Steps / 10)) throw new InvalidOperationException($"expected one physics step per frame, took {taken}");
-        return 0;
+        return (ours, baseline, CountEntries(engine.Scene), bare.Entries);
     }
 
     private static void BuildCity(Scene scene)

@@ -1,6 +1,9 @@
 namespace Rickshaw.Bench;
 
-/// <summary>Benchmarks of the engine, physics and drawing, chosen by name: <c>dotnet run -c Release --project bench -- engine</c>.</summary>
+/// <summary>
+/// Benchmarks of the engine, physics and drawing: with no argument the whole performance report (docs/performance.md),
+/// or one chosen by name: <c>dotnet run -c Release --project bench -- engine</c>.
+/// </summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<int>> Benchmarks = new()
@@ -17,8 +20,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 0) return PerformanceReport.Run();
         if (args.Length == 1 && Benchmarks.TryGetValue(args[0], out var run)) return run();
-        Console.Error.WriteLine($"usage: bench <{string.Join('|', Benchmarks.Keys)}>");
+        Console.Error.WriteLine($"usage: bench [{string.Join('|', Benchmarks.Keys)}]");
         return 2;
     }
 }

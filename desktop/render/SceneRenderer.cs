@@ -41,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers that passed culling in the last frame.</summary>
     public int VisibleRenderers { get; private set; }
 
+    /// <summary>When set, the next frame's 3D draw calls are added to it and it is let go (the benchmark replays them bare).</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
     /// <summary>Draws the scene's 3D view into the current frame; <paramref name="inWorld"/> draws more (world canvases) with the same camera.</summary>
     public void Draw(Scene scene, int width, int height, Action? inWorld = null)
     {
@@ -85,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         inWorld?.Invoke();
         DrawGroups(transparent: true);
         EndMode3D();
+        Recording = null;
     }
 
     /// <summary>The uploaded copy of a texture (UI sprites share the 3D view's cache).</summary>
@@ -145,6 +149,7 @@ internal sealed class SceneRenderer : IDisposable
                 _shader.SetMaterial(group.Material, instanced: true);
                 DrawMeshInstanced(_gpu.Mesh(group.Mesh, instanced: true), material, group.Transforms, group.Count);
                 DrawCalls++;
+                Recording?.Add(new RecordedDraw(group.Mesh, group.Material, group.Transforms[..group.Count], Instanced: true));
                 continue;
             }
             for (var k = 0; k < group.Count; k++) DrawRaylib(group.Mesh, group.Material, group.Transforms[k]);
@@ -159,6 +164,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetMaterial(material, instanced: false);
         DrawMesh(_gpu.Mesh(mesh, instanced: false), gpuMaterial, raylibTransform);
         DrawCalls++;
+        Recording?.Add(new RecordedDraw(mesh, material, [raylibTransform], Instanced: false));
     }
 
     /// <summary>A vertical gradient from the sky colour above to the horizon colour at the camera's horizon line.</summary>

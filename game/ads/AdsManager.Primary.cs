@@ -174,12 +174,15 @@ public partial class AdsManager
 
     private static AdRequest CreateAdRequest() => new();
 
-    /// <summary>Takes this manager's banners off the screen as its scene ends; writes no log line.</summary>
-    internal void HideBannersAtSceneEnd()
+    /// <summary>
+    /// Destroys this manager's banners as its scene ends: off the screen, and let go by the network, which would otherwise
+    /// keep every ended scene alive through the banners' handlers. Writes no log line.
+    /// </summary>
+    internal void DestroyBannersAtSceneEnd()
     {
-        Quietly(() => SmallBannerview?.Hide());
-        Quietly(() => SmallBannerviewTL?.Hide());
-        Quietly(() => LargeBannerviewBL?.Hide());
+        Quietly(() => SmallBannerview?.Destroy());
+        Quietly(() => SmallBannerviewTL?.Destroy());
+        Quietly(() => LargeBannerviewBL?.Destroy());
     }
 
     private void HandleAdLoaded(object? sender, EventArgs args) => SmallBannerOnceLoaded = true;

@@ -4,11 +4,13 @@ using Rickshaw.Platform.Engine;
 namespace Rickshaw.Game.Ads;
 
 // The video network: named placements, with this component as the listener of every initialization, load and show.
-// Its notifications arrive on the main thread through the frame loop. A show's start freezes the game (time scale 0)
-// and its completion resumes it; a show that fails after it started leaves the game frozen until the level
-// controller's resume or the next scene's start-up sets the time scale again.
+// Its notifications arrive on the main thread through the frame loop. A show's start freezes the game (time scale 0);
+// its completion resumes it, and so does a failure after the start (the player would otherwise be left frozen).
 public partial class AdsManager : IVideoInitializationListener, IVideoLoadListener, IVideoShowListener
 {
+    // A show of this manager has started and holds the game at time scale 0.
+    private bool _showHoldsGame;
+
     /// <summary>Initializes the video network with this player's game identifier.</summary>
     public void InitPlovixAd() => Quietly(() =>
     {
@@ -77,18 +79,26 @@ public partial class AdsManager : IVideoInitializationListener, IVideoLoadListen
     void IVideoLoadListener.OnAdFailedToLoad(string placementId, LoadError error, string message) =>
         Quietly(() => Log($"Error showing Ad Unit {placementId}: {error} - {message}"));
 
-    void IVideoShowListener.OnShowFailure(string placementId, ShowError error, string message) => Quietly(() => Log("OnPlovixAdsShowFailure"));
+    void IVideoShowListener.OnShowFailure(string placementId, ShowError error, string message) => Quietly(() =>
+    {
+        Log("OnPlovixAdsShowFailure");
+        if (!_showHoldsGame) return;
+        _showHoldsGame = false;
+        Engine.Clock.TimeScale = 1;
+    });
 
     void IVideoShowListener.OnShowStart(string placementId) => Quietly(() =>
     {
         Log("OnPlovixAdsShowStart");
         Engine.Clock.TimeScale = 0;
+        _showHoldsGame = true;
     });
 
     void IVideoShowListener.OnShowClick(string placementId) => Quietly(() => Log("OnPlovixAdsShowClick"));
 
     void IVideoShowListener.OnShowComplete(string placementId, ShowCompletionState state) => WhenMemoryAllows(() =>
     {
+        _showHoldsGame = false;
         Log("OnPlovixAdsShowComplete " + state.ToString());
         if (string.Equals(placementId, rewardedVideoPlacement, StringComparison.Ordinal) && state == ShowCompletionState.COMPLETED) Log("rewared Player");
         Engine.Clock.TimeScale = 1;

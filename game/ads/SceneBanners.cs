@@ -2,7 +2,7 @@ namespace Rickshaw.Game.Ads;
 
 /// <summary>
 /// A banner lives as long as the ad manager that made it, and the manager ends with its scene: when the scene ends,
-/// every banner its managers made leaves the screen, since no later manager can reach it to hide it.
+/// every banner its managers made is destroyed, since no later manager can reach it to hide it.
 /// </summary>
 internal sealed class SceneBanners : IDisposable
 {
@@ -12,6 +12,6 @@ internal sealed class SceneBanners : IDisposable
 
     public void Dispose()
     {
-        foreach (var manager in _managers) manager.HideBannersAtSceneEnd();
+        foreach (var manager in _managers) manager.DestroyBannersAtSceneEnd();
     }
 }

@@ -53,12 +53,16 @@ public class AdsShowTests
         ads.Ads.ShowGroup();
         ads.Primary.CloseShowing();
         Assert.Equal(2, ads.Primary.Banners.Count(b => b.IsVisible));
+        var ended = ads.Primary.Banners.ToList();
 
         ads.Driver.Load("Ads");
         ads.Settle();
 
         Assert.DoesNotContain(ads.Primary.Banners, banner => banner.IsVisible);
-        Assert.Equal(6, ads.Primary.Banners.Count);
+        Assert.DoesNotContain(ended, banner => banner.IsVisible);
+        // The ended scene's banners are let go (they would hold the whole scene); the new scene's three remain.
+        Assert.Equal(3, ads.Primary.Banners.Count);
+        Assert.Empty(ended.Intersect(ads.Primary.Banners));
     }
 
     [Fact]
@@ -140,17 +144,18 @@ public class AdsShowTests
     }
 
     [Fact]
-    public void A_show_that_breaks_off_after_its_start_leaves_the_game_frozen()
+    public void A_show_that_breaks_off_after_its_start_lets_the_game_run_again()
     {
         var ads = new AdsFixture(video: AdsFixture.Quick with { ShowBreaksAfterStart = true }).Settle();
         ads.Log.Clear();
 
         ads.Ads.ShowPlovixInterstitial();
         ads.StartedShow();
+        Assert.Equal(0, ads.TimeScale);
         ads.Driver.Until(() => ads.Video.Showing is null, 5, "the show to break off");
 
         Assert.Equal(["OnPlovixAdsShowStart", "OnPlovixAdsShowFailure"], ads.Log);
-        Assert.Equal(0, ads.TimeScale);
+        Assert.Equal(1, ads.TimeScale);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class GameDriver
 
     public RecordingServices Recorded { get; } = new();
 
+    /// <summary>Takes the frame's input before the game's UI, as the program's full-screen ad overlay does; true: the UI gets none.</summary>
+    public Func<InputState, bool>? Overlay { get; set; }
+
     public GameClock Clock => Engine.Clock;
 
     public Scene Scene => Engine.Scene;
@@ -57,6 +60,13 @@ public sealed class GameDriver
     public GameDriver Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) Frame();
+        return this;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (the engine clamps long frames).</summary>
+    public GameDriver StepSeconds(float realSeconds)
+    {
+        Frame(realSeconds);
         return this;
     }
 
@@ -110,10 +120,10 @@ public sealed class GameDriver
 
     // Like the host: the UI takes the pointer and keys before the frame; key and pointer edges set before a frame
     // are seen by that frame only.
-    private void Frame()
+    private void Frame(float realSeconds = FrameSeconds)
     {
-        if (Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
-        Engine.Frame(FrameSeconds);
+        if (Overlay?.Invoke(Engine.Input) != true && Engine.Scenes.Active is { } shown) UiSystem.Of(shown).Update(Engine.Input);
+        Engine.Frame(realSeconds);
         Engine.Input.BeginFrame();
     }
 

@@ -12,4 +12,7 @@ public interface IBannerView
     void Show();
 
     void Hide();
+
+    /// <summary>Takes the banner away for good: it leaves the screen, the network lets go of it and of its handlers.</summary>
+    void Destroy();
 }

@@ -53,4 +53,12 @@ public sealed class SimulatedBannerView : IBannerView
     public void Show() => _shown = true;
 
     public void Hide() => _shown = false;
+
+    public void Destroy()
+    {
+        _shown = false;
+        OnAdLoaded = null;
+        OnAdFailedToLoad = null;
+        _network.Forget(this);
+    }
 }

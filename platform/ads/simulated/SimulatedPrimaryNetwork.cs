@@ -23,7 +23,7 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
     /// <summary>Initialization has completed successfully.</summary>
     public bool IsReady => _ready;
 
-    /// <summary>Every banner view created, in creation order (a snapshot: the program reads it each frame).</summary>
+    /// <summary>Every banner view created and not destroyed, in creation order (a snapshot: the program reads it each frame).</summary>
     public IReadOnlyList<SimulatedBannerView> Banners => _banners;
 
     /// <summary>The full-screen ad on the screen, if any.</summary>
@@ -45,6 +45,11 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
         var banner = new SimulatedBannerView(this, adUnitId, size, position, NextHouseAd());
         lock (_gate) _banners = [.. _banners, banner];
         return banner;
+    }
+
+    internal void Forget(SimulatedBannerView banner)
+    {
+        lock (_gate) _banners = [.. _banners.Where(kept => kept != banner)];
     }
 
     public IInterstitialAd CreateInterstitial(string adUnitId) => new SimulatedInterstitial(this, adUnitId, NextHouseAd());

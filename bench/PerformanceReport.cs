@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Rickshaw.Desktop.Host;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
+using static Raylib_cs.Raylib;
+
+namespace Rickshaw.Bench;
+
+/// <summary>
+/// Every figure in one table against its goal, printed and written to docs/performance.md: the engine loop, physics,
+/// the gameplay scene's build, start-up, driving three levels at 1280 × 720 next to two bare raylib loops drawing the
+/// same view, the menus, peak memory, and the machine with its load. Needs a display (run under xvfb-run).
+/// </summary>
+public static class PerformanceReport
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Frames = 180;
+    private const int Rounds = 3;
+    private static readonly int[] DrivenLevels = [0, 4, 9];
+
+    /// <summary>One line of the table; <paramref name="Gap"/> says why a goal is not met, when it is not.</summary>
+    private sealed record Row(string What, string Figure, string Goal = "", string Verdict = "", string? Gap = null);
+
+    public static int Run()
+    {
+        var loadBefore = LoadAverage();
+        var rows = new List<Row>();
+        var (engine, bareEngine) = EngineBenchmark.Measure();
+        rows.Add(new Row("engine loop: 2,000 each-frame components, 500 sequences, 100 delayed calls/s",
+            $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engine.FramesPerSecond / bareEngine.FramesPerSecond:F2})"));
+        var (physics, bareJitter, _, _) = PhysicsBenchmark.Measure();
+        rows.Add(new Row("physics: 3 vehicles, 600 boxes, 40 trigger volumes",
+            $"{physics.FramesPerSecond:F0} steps/s (bare Jitter2 {bareJitter.FramesPerSecond:F0}, ratio {physics.FramesPerSecond / bareJitter.FramesPerSecond:F2})"));
+
+        var game = GameplayBenchmark.NewEngine();
+        var build = GameplayBenchmark.MeasureBuild(game);
+        rows.Add(new Row("gameplay scene build", $"{build.First:F0} ms first (city meshes made), {build.Best:F1} ms best / {build.Median:F1} ms median rebuild", "< 100 ms", Verdict(build.Median < 100),
+            build.Median < 100 ? null : "the rebuild, which every restart and next level pays, takes longer than the goal on this machine now"));
+        var startup = ProgramBenchmark.StartupSeconds();
+        rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0),
+            startup < 1.0 ? null : $"start-up took {startup:F2} s with a load average of {LoadAverage()} on {Environment.ProcessorCount} CPUs"));
+
+        if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return 3;
+        SetTargetFPS(0);
+        using (var presenter = new FramePresenter(Console.Error))
+        {
+            foreach (var level in DrivenLevels) rows.AddRange(Drive(presenter, level));
+            foreach (var menu in new[] { SceneNames.Mainmenu, SceneNames.Levelselection }) rows.Add(Menu(presenter, menu));
+        }
+        GameWindow.Close();
+
+        var peak = ProgramBenchmark.PeakMegabytes(level: 9, frames: 600);
+        rows.Add(new Row("peak memory: the program, level 10 open for 600 frames (resident high-water mark)", $"{peak:F0} MB", "< 300 MB", Verdict(peak < 300),
+            peak < 300 ? null : $"the program's resident memory peaked at {peak:F0} MB"));
+        rows.Add(new Row("machine", Machine()));
+        rows.Add(new Row("load average (1, 5, 15 min) before / after", $"{loadBefore} / {LoadAverage()} on {Environment.ProcessorCount} logical CPUs (shared machine)"));
+
+        var table = Table(rows);
+        var gaps = string.Concat(rows.Where(row => row.Gap is not null).Select(row => $"- {row.Gap}.\n"));
+        Console.WriteLine(table);
+        Console.WriteLine(gaps);
+        var docs = Path.Combine(RepositoryRoot(), "docs", "performance.md");
+        File.WriteAllText(docs, Page(table, gaps));
+        Console.WriteLine($"written to {docs}");
+        return 0;
+    }
+
+    /// <summary>Level <paramref name="level"/> driven by the autopilot with the HUD, against the two bare loops on the same view.</summary>
+    private static IEnumerable<Row> Drive(FramePresenter presenter, int level)
+    {
+        var game = GameplayBenchmark.NewEngine();
+        Levelselection.Levelno = level;
+        GameplayBenchmark.Load(game, SceneNames.Gameplay);
+        GameplayBenchmark.StartDriving(game);
+        var headless = FrameTimer.Measure(() => game.Frame(1f / 60f), 600, 600);
+        for (var i = 0; i < 60; i++) CityBenchmark.Draw(game, presenter, null);
+        using var bare = new BareView(game, presenter);
+        var results = FrameTimer.CompareAll([() => CityBenchmark.Draw(game, presenter, null), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
+        var (ours, sent, every) = (results[0].FramesPerSecond, results[1].FramesPerSecond, results[2].FramesPerSecond);
+        var ratio = ours / sent;
+        yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
+            headless.BytesPerFrame == 0 ? null : $"level {level + 1}'s driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
+        yield return new Row($"level {level + 1}: driving at {Width}x{Height}",
+            $"{ours:F1} fps; bare loop of our {bare.SentCalls} draw calls {sent:F1} fps (ratio {ratio:F2}); bare loop of all {bare.EveryMesh} meshes one by one {every:F1} fps",
+            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(ours >= 60 && ratio >= 0.97 && ours > every), DrivingGap(level, ours, sent, every));
+    }
+
+    private static string? DrivingGap(int level, double ours, double sent, double every)
+    {
+        var gaps = new List<string>();
+        if (ours < 60)
+        {
+            gaps.Add(sent < 60
+                ? $"below 60 fps ({ours:F1}) because the bare replay of the very same draw calls manages only {sent:F1}: the software renderer's drawing on this machine, at a load average of {LoadAverage()}, is the limit, not the engine"
+                : $"below 60 fps ({ours:F1}) although the bare replay of its draw calls reaches {sent:F1}: the engine's frame is the limit");
+        }
+        if (ours / sent < 0.97) gaps.Add($"the engine's frame costs more than 3% on top of its drawing (ratio {ours / sent:F2})");
+        if (ours <= every) gaps.Add($"no faster than drawing every mesh on its own ({every:F1} fps) in this run, with the machine this loaded");
+        return gaps.Count == 0 ? null : $"level {level + 1}: " + string.Join("; ", gaps);
+    }
+
+    private static Row Menu(FramePresenter presenter, string scene)
+    {
+        var game = GameplayBenchmark.NewEngine();
+        GameplayBenchmark.Load(game, scene);
+        var result = FrameTimer.Measure(() => CityBenchmark.Draw(game, presenter, null), 60, Frames);
+        return new Row($"menu '{scene}' at {Width}x{Height}", $"{result.FramesPerSecond:F1} fps, {presenter.Scene.DrawCalls} draw calls");
+    }
+
+    private static string Verdict(bool met) => met ? "met" : "not met";
+
+    private static string Table(IEnumerable<Row> rows)
+    {
+        var text = new StringBuilder("| measure | figure | goal | |\n|---|---|---|---|\n");
+        foreach (var row in rows) text.Append(CultureInfo.InvariantCulture, $"| {row.What} | {row.Figure} | {row.Goal} | {row.Verdict} |\n");
+        return text.ToString();
+    }
+
+    private static string Page(string table, string gaps) =>
+        "# Performance\n\n" +
+        "Made by `xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench` (no argument), which rewrites this page.\n" +
+        "Frame rates are the best of the rounds; the game frame while driving is a whole frame (engine, culling, the lit\n" +
+        "shader, the HUD) with the autopilot moving the camera, the bare loops replay one of those frames' views with the\n" +
+        "same shader and nothing else: first the very draw calls our renderer sent for it (merged statics, instanced\n" +
+        "groups), then every mesh of the scene drawn on its own. Under Xvfb the drawing is Mesa's software renderer on\n" +
+        "the CPU, shared with whatever else the machine runs: read the frame rates against the load average.\n\n" +
+        table +
+        (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps);
+
+    private static string Machine()
+    {
+        var cpu = File.Exists("/proc/cpuinfo")
+            ? File.ReadLines("/proc/cpuinfo").FirstOrDefault(line => line.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim()
+            : null;
+        return $"{cpu ?? RuntimeInformation.ProcessArchitecture.ToString()}, {RuntimeInformation.OSDescription}, .NET {Environment.Version}, display {Environment.GetEnvironmentVariable("DISPLAY")}";
+    }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "RickshawRides.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("run from inside the repository");
+    }
+}
