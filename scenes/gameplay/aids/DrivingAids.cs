@@ -74,7 +74,7 @@ public static class DrivingAids
             WorldBounds = plan.Grid.Bounds,
             Offer = offer,
         });
-        BindingPrompt.Add(UiKit.SecondaryButton(controls, "Rescue", "RESCUE", UiIcon.Retry, rescue.Recover, Anchor.TopLeft, new Vector2(24 + 90, -346), new Vector2(180, 56)), DriveAction.Rescue);
+        BindingPrompt.Add(UiKit.SecondaryButton(controls, "Rescue", "RESCUE", UiIcon.Retry, rescue.Recover, Anchor.TopLeft, new Vector2(24 + 90, -358), new Vector2(180, 56)), DriveAction.Rescue);
 
         foreach (var vehicle in vehicles)
             if (vehicle.GetComponent<Platform.Vehicles.Autopilot>() is not null) vehicle.AddComponent(new GuidedAutopilot { Guide = guide, Enabled = false });
