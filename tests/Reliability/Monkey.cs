@@ -21,6 +21,10 @@ namespace Rickshaw.Tests.Reliability;
 public sealed class Monkey
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();
+
+    // Back and confirm are what a player presses most; among dozens of keys they would hardly come up, and a deep
+    // screen such as the settings would hold the monkey for good.
+    private static readonly Key[] PlayerKeys = [Key.Escape, Key.Enter];
     private static readonly float[] TimeScales = [0.25f, 0.5f, 1f, 1f, 1f, 2f, 4f];
     private const int CompletionPanel = 1;
     private static readonly string[] GameScenes = [SceneNames.Mainmenu, SceneNames.Gameplay, SceneNames.Levelselection];
@@ -94,7 +98,7 @@ public sealed class Monkey
 
     private string PressKey()
     {
-        var key = Keys[_random.Next(Keys.Length)];
+        var key = _random.Next(3) == 0 ? PlayerKeys[_random.Next(PlayerKeys.Length)] : Keys[_random.Next(Keys.Length)];
         var frames = _random.Next(1, 20);
         Driver.Engine.Input.SetKey(key, true);
         for (var i = 0; i < frames; i++) Driver.StepSeconds(RandomFrame());
