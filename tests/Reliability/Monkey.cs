@@ -83,13 +83,11 @@ public sealed class Monkey
         return "wait";
     }
 
-    // A press and a release at the centre of a button a player can reach: one a panel on top hides is not chosen
-    // (in a menu full of buttons under a settings panel the monkey would hardly ever leave it).
+    // A press and a release at the centre of a shown button; whatever lies on top there takes it, as for a player.
     private string PressShownButton()
     {
-        var ui = UiSystem.Of(Driver.Scene);
-        var shown = ui.DrawOrder
-            .Where(rect => rect.Owner.GetComponent<Button>() is { } button && ReferenceEquals(ui.HitTest(rect.RestRect.Center), button))
+        var shown = UiSystem.Of(Driver.Scene).DrawOrder
+            .Where(rect => rect.Owner.GetComponent<Button>() is { Interactable: true, IsActiveAndEnabled: true })
             .ToList();
         if (shown.Count == 0) return "no button shown";
         var target = shown[_random.Next(shown.Count)];
