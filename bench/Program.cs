@@ -15,6 +15,7 @@ public static class Program
         ["city"] = CityBenchmark.Run,
         ["gameplay"] = GameplayBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
+        ["aids"] = DrivingAidsBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Rickshaw.Desktop.Ui;
 
 /// <summary>
-/// Draws the laid-out canvases: images (rounded fills, borders, sprites, icons) and texts in draw order, screen
+/// Draws the laid-out canvases: images (rounded fills, borders, sprites, icons), maps, pointers and texts in draw order, screen
 /// canvases over the 3D view, world canvases as panels in it, then the immediate-mode labels on top.
 /// </summary>
 internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> textures)
@@ -73,6 +73,8 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         var alpha = element.Alpha;
         var image = owner.GetComponent<UiImage>();
         if (image is { Enabled: true }) DrawImage(image, owner.GetComponent<Button>(), rect, element.PixelScale, alpha);
+        if (owner.GetComponent<UiMap>() is { Enabled: true } map && element.Canvas!.RenderMode != CanvasRenderMode.World) MinimapPainter.Draw(map, rect, element.PixelScale, alpha);
+        if (owner.GetComponent<UiPointer>() is { Enabled: true } pointer) PointerPainter.Draw(pointer, rect, alpha);
         var text = owner.GetComponent<UiText>();
         if (text is { Enabled: true })
         {

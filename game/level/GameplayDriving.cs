@@ -18,20 +18,12 @@ public static class GameplayDriving
 
     /// <summary>
     /// Adds the session to <paramref name="owner"/>: focus loss and the pause binding run the pause button's operation,
-    /// the rescue binding puts the chosen vehicle back on its wheels.
+    /// the rescue binding runs <paramref name="rescue"/>.
     /// </summary>
-    public static DrivingSession AddTo(SceneObject owner, Gamemanager level)
+    public static DrivingSession AddTo(SceneObject owner, Gamemanager level, Action rescue)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(level);
-        return owner.AddComponent(new DrivingSession { IsDriving = () => IsDriving(level), Pause = level.pause, Rescue = () => Rescue(level) });
-    }
-
-    /// <summary>Puts the vehicle the player drives (the shown one of the controller's players) back on its wheels.</summary>
-    public static void Rescue(Gamemanager level)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        for (var i = 0; i < level.player.Length; i++)
-            if (level.player[i].ActiveInHierarchy) VehicleRescue.PutUpright(level.player[i]);
+        return owner.AddComponent(new DrivingSession { IsDriving = () => IsDriving(level), Pause = level.pause, Rescue = rescue });
     }
 }

@@ -18,7 +18,7 @@ public sealed class DrivingSession : Component
     /// <summary>The pause button's operation.</summary>
     public Action? Pause { get; set; }
 
-    /// <summary>Puts the vehicle back on its wheels on the road; null when the scene has none.</summary>
+    /// <summary>The scene's rescue of a stuck vehicle; null when it has none.</summary>
     public Action? Rescue { get; set; }
 
     protected internal override void OnFrame()

@@ -8,6 +8,8 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Aids;
+using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Gameplay;
@@ -53,8 +55,9 @@ public static class GameplayScene
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
-        Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
-        GameplayDriving.AddTo(gm.Owner, gm);
+        var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
+        var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
+        GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
 
         var horn = scene.CreateObject("horn");
         horn.AddComponent<HornPlayer>();

@@ -8,6 +8,8 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Ui.Settings;
 using Rickshaw.Tests.Driver;
 
@@ -78,21 +80,46 @@ public sealed class GameplaySettingsTests
     }
 
     [Fact]
-    public void The_rescue_binding_puts_an_overturned_vehicle_back_on_its_wheels_facing_its_way()
+    public void The_rescue_binding_sets_an_overturned_vehicle_on_its_wheels_on_the_road_and_follows_a_rebinding()
     {
         var (driver, gm, _) = Driving();
         var vehicle = gm.player[0];
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
-        vehicle.SetPose(vehicle.Position + Vector3.UnitY, heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
-        driver.Step();
-        Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y < -0.9f);
+        var rescue = driver.Find("DrivingAids").GetComponent<VehicleRescue>()!;
+        var offer = driver.Find("UI/RescueOffer/Text").GetComponent<UiText>()!;
+        void Overturn()
+        {
+            vehicle.SetPose(vehicle.Position + Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+            driver.Step();
+        }
+        void TapPad(PadButton button)
+        {
+            driver.Engine.Input.SetPadButton(button, true);
+            driver.Step();
+            driver.Engine.Input.SetPadButton(button, false);
+            driver.Step();
+        }
 
+        Overturn();
         driver.Tap(Key.R);
         driver.AdvanceReal(1);
-
+        Assert.Equal(1, rescue.Rescues);
         Assert.True(Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y > 0.95f, "the vehicle should stand on its wheels");
-        Assert.True(Vector3.Dot(vehicle.Forward, Vector3.Transform(Vector3.UnitZ, heading)) > 0.95f, "the vehicle should face the way it faced");
+        Assert.True(CityPlan.Default.Roads.IsOnRoad(vehicle.Position, 1f), $"set down off the road at {vehicle.Position}");
         Assert.True(GameplayDriving.IsDriving(gm));
+        Assert.Equal("STUCK? PRESS R OR TAP RESCUE", offer.Text);
+
+        var bindings = driver.Engine.Settings.Controls.Bindings;
+        bindings.BindMoving(DriveAction.Rescue, BindingSlot.Key, (int)Key.J);
+        bindings.BindMoving(DriveAction.Rescue, BindingSlot.Pad, (int)PadButton.X);
+        Overturn();
+        driver.Tap(Key.R).Step();
+        TapPad(PadButton.Y);
+        Assert.Equal(1, rescue.Rescues);
+        Assert.Equal("STUCK? PRESS X OR TAP RESCUE", offer.Text);
+        driver.Tap(Key.J).Step();
+        TapPad(PadButton.X);
+        Assert.Equal(3, rescue.Rescues);
+        Assert.Equal("", driver.Faults);
     }
 
     [Fact]

@@ -52,6 +52,8 @@ public sealed class LevelAutopilot : Component
         bot.Presses.AddRange(game.insbutton);
         bot.Presses.Add(game.Startbutton);
         bot.Play(new RouteBuilder(CityPlan.Default).Drive(LevelRoutes.All[Levelselection.Levelno]));
+        // Where the driving aids are built, the guide leads the autopilot from stop to stop instead.
+        if (bot.Driver.Owner.GetComponent<Aids.GuidedAutopilot>() is { } guided) guided.Enabled = true;
         return bot;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
@@ -5,7 +6,10 @@ using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Ui.Settings;
 
-/// <summary>A small key cap on a button naming the key or gamepad button that does the same, for the device the player used last.</summary>
+/// <summary>
+/// Names the key or gamepad button bound to <see cref="Action"/>, for the device the player used last: as a small key
+/// cap on a button (<see cref="Add"/>) or inside a sentence (<see cref="Format"/>).
+/// </summary>
 public sealed class BindingPrompt : Component
 {
     private InputDevice _device = (InputDevice)(-1);
@@ -14,6 +18,9 @@ public sealed class BindingPrompt : Component
     public DriveAction Action { get; set; }
 
     public UiText? Label { get; set; }
+
+    /// <summary>The label's text with {0} where the binding's name goes.</summary>
+    public string Format { get; set; } = "{0}";
 
     /// <summary>Puts a prompt for <paramref name="action"/> astride the top edge of <paramref name="button"/>, near its left end.</summary>
     public static BindingPrompt Add(Button button, DriveAction action)
@@ -31,6 +38,6 @@ public sealed class BindingPrompt : Component
         var binding = Engine.Settings.Controls.Bindings[Action];
         if (device == _device && binding == _binding || Label is null) return;
         (_device, _binding) = (device, binding);
-        Label.Text = BindingNames.Prompt(Engine.Settings.Controls.Bindings, Action, device);
+        Label.Text = string.Format(CultureInfo.InvariantCulture, Format, BindingNames.Prompt(Engine.Settings.Controls.Bindings, Action, device));
     }
 }

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Rickshaw.Desktop.Host;
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Platform.Store;
+using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Gameplay.Aids;
+using static Raylib_cs.Raylib;
+
+namespace Rickshaw.Bench;
+
+/// <summary>
+/// What the driving aids (the guide, its pointer and the map) cost: the game's own frame in two engines driven by
+/// the autopilot on one fixed loop, with and without the aids; then drawn frames at 1280 × 720 on one such drive
+/// with the aids switched on and off frame by frame. Then
+/// pictures of three levels while the autopilot drives the guide's way, at 800 × 600, 1280 × 720 and 1920 × 1080,
+/// go to the temporary folder. Needs a display of at least 1920 × 1080 (run under xvfb-run).
+/// </summary>
+public static class DrivingAidsBenchmark
+{
+    private const int Frames = 240;
+    private static readonly int[] PictureLevels = [2, 5, 9];
+    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080)];
+
+    public static int Run()
+    {
+        Levelselection.Levelno = 1;
+        var withAids = Driving(aids: true);
+        var without = Driving(aids: false);
+        var (simOn, simOff) = FrameTimer.Compare(() => withAids.Frame(1f / 60f), () => without.Frame(1f / 60f), Frames, rounds: 5);
+        Console.WriteLine($"aids: the game's own frame (no drawing) {1000 / simOn.FramesPerSecond:F2} ms with them, {1000 / simOff.FramesPerSecond:F2} ms without");
+        if (!GameWindow.Open(new DisplaySettings { Width = 1280, Height = 720, VSync = false }, Console.Error)) return 3;
+        SetTargetFPS(0);
+        using (var presenter = new FramePresenter(Console.Error))
+        {
+            for (var i = 0; i < 60; i++) CityBenchmark.Draw(withAids, presenter, null);
+            var (on, off) = Interleaved(withAids, presenter);
+            Console.WriteLine($"aids: driving 1280x720, median frame {on:F2} ms with the guide and map, {off:F2} ms without (frames alternating on one drive): they cost {100 * (on / off - 1):F1}% of the frame rate");
+            foreach (var (width, height) in Sizes)
+            {
+                SetWindowSize(width, height);
+                foreach (var level in PictureLevels) Picture(presenter, level, $"{width}x{height}");
+            }
+            RescueOffer(presenter);
+        }
+        GameWindow.Close();
+        Console.WriteLine($"  pictures: {Path.Combine(Path.GetTempPath(), "aids-*.png")}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Median drawn-frame times with the aids on and off, frame by frame in turn on the same drive, so that both
+    /// see the same stretch of road and the same load from the rest of the machine.
+    /// </summary>
+    private static (double On, double Off) Interleaved(Engine engine, FramePresenter presenter)
+    {
+        var aids = new[] { engine.Scene.Find("DrivingAids")!, engine.Scene.Find("UI/Guide")!, engine.Scene.Find("UI/Map")! };
+        var times = new[] { new List<double>(), new List<double>() };
+        for (var i = 0; i < 8 * Frames; i++)
+        {
+            var on = i % 2 == 0;
+            foreach (var part in aids) part.SetActive(on);
+            var timer = Stopwatch.StartNew();
+            CityBenchmark.Draw(engine, presenter, null);
+            times[on ? 0 : 1].Add(timer.Elapsed.TotalMilliseconds);
+        }
+        foreach (var part in aids) part.SetActive(true);
+        return (Median(times[0]), Median(times[1]));
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>The gameplay scene past its instructions, the autopilot driving a fixed loop; the aids switched off when not wanted.</summary>
+    private static Engine Driving(bool aids)
+    {
+        var engine = Started();
+        var gm = Manager(engine);
+        var plan = CityPlan.Default;
+        var level = Levelselection.Levelno;
+        var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
+        var route = plan.Roads.Route(from, to)!;
+        route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
+        var vehicle = gm.player[Garage._index];
+        vehicle.SetPose(from.Centre, from.Rotation);
+        var autopilot = vehicle.GetComponent<Autopilot>()!;
+        autopilot.SetRoute(route.ToArray(), loop: true);
+        autopilot.Enabled = true;
+        if (!aids)
+        {
+            engine.Scene.Find("DrivingAids")!.SetActive(false);
+            engine.Scene.Find("UI/Guide")!.SetActive(false);
+            engine.Scene.Find("UI/Map")!.SetActive(false);
+        }
+        return engine;
+    }
+
+    /// <summary>Level <paramref name="level"/> after some seconds of the autopilot driving the guide's way.</summary>
+    private static void Picture(FramePresenter presenter, int level, string size)
+    {
+        Levelselection.Levelno = level;
+        var engine = Started();
+        var vehicle = Manager(engine).player[Garage._index];
+        vehicle.GetComponent<Autopilot>()!.Enabled = true;
+        vehicle.GetComponent<GuidedAutopilot>()!.Enabled = true;
+        for (var i = 0; i < 8 * 60; i++) engine.Frame(1f / 60f);
+        for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-level{level}-{size}.png") : null);
+    }
+
+    /// <summary>Level 0's vehicle a few seconds on its roof, with the rescue offered.</summary>
+    private static void RescueOffer(FramePresenter presenter)
+    {
+        Levelselection.Levelno = 0;
+        var engine = Started();
+        var vehicle = Manager(engine).player[Garage._index];
+        vehicle.SetPose(vehicle.Position + new System.Numerics.Vector3(0, 1.2f, 0), vehicle.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI));
+        for (var i = 0; i < (VehicleRescue.LyingSeconds + 1) * 60; i++) engine.Frame(1f / 60f);
+        for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-rescue-offer-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
+    }
+
+    private static Engine Started()
+    {
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        SceneCatalog.Register(engine.Scenes);
+        engine.Scenes.Load(SceneNames.Gameplay);
+        engine.Frame(1f / 60f);
+        var gm = Manager(engine);
+        gm.InstructionsPanel.SetActive(false);
+        gm.startt();
+        engine.Frame(1f / 60f);
+        return engine;
+    }
+
+    private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Settings;
+using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Routes;
+using Rickshaw.Scenes.Ui;
+using Rickshaw.Scenes.Ui.Settings;
+
+namespace Rickshaw.Scenes.Gameplay.Aids;
+
+/// <summary>
+/// Builds the driving aids into a scene: the guide to the next stop with its pointer and map on the driving
+/// controls' canvas (so they show exactly while the controls do), and the rescue with its button and offer. Each
+/// vehicle with an autopilot gets a <see cref="GuidedAutopilot"/>, off: switched on, it drives the guide's way.
+/// </summary>
+public static class DrivingAids
+{
+    /// <summary>Metres from the vehicle to the map's edge.</summary>
+    public const float MapRange = 150;
+
+    /// <summary>The stops of a built route the guide leads to: its volumes at landmarks, in driving order, named as their signs read.</summary>
+    public static List<GuideStop> StopsOf(BuiltRoute built, CityPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(built);
+        ArgumentNullException.ThrowIfNull(plan);
+        var stops = new List<GuideStop>();
+        for (var i = 0; i < built.Route.Stops.Length; i++)
+            if (built.Route.Stops[i].At is { } at)
+                stops.Add(new GuideStop(built.Volumes[i], string.Join(' ', plan[at].SignLines), plan[at].Bay));
+        return stops;
+    }
+
+    /// <summary>
+    /// Builds the aids on object "DrivingAids": <paramref name="controls"/> is the driving controls' canvas object,
+    /// <paramref name="vehicles"/> the garage's vehicles, <paramref name="levels"/> the levels' contents with
+    /// <paramref name="routes"/> built in them, by level number.
+    /// </summary>
+    public static StopGuide Build(Scene scene, SceneObject controls, IReadOnlyList<SceneObject> vehicles, IReadOnlyList<SceneObject> levels, IReadOnlyList<BuiltRoute> routes, CityPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(controls);
+        var holder = scene.CreateObject("DrivingAids");
+        var guide = holder.AddComponent(new StopGuide
+        {
+            Vehicles = vehicles,
+            Levels = levels,
+            Stops = routes.Select(r => (IReadOnlyList<GuideStop>)StopsOf(r, plan)).ToArray(),
+            Lanes = new LaneFinder(plan.Roads),
+        });
+
+        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -48), new Vector2(320, 76));
+        sign.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
+        var pointer = UiKit.Element(sign, "Pointer", Anchor.Left, new Vector2(44, 0), new Vector2(64, 64)).AddComponent(new UiPointer());
+        var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(36, 14), new Vector2(228, 44), "", TextStyle.Small with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
+        var distance = UiKit.Text(sign, "Distance", Anchor.Centre, new Vector2(36, -22), new Vector2(228, 30), "", TextStyle.Body, TextAnchor.MiddleLeft);
+
+        var mapFrame = UiKit.Element(controls, "Map", Anchor.TopLeft, new Vector2(24 + 110, -90 - 110), new Vector2(220, 220));
+        var map = mapFrame.AddComponent(new UiMap { Range = MapRange, Roads = RoadsOf(plan.Roads) });
+
+        var offer = UiKit.Element(controls, "RescueOffer", Anchor.Top, new Vector2(0, -136), new Vector2(560, 60));
+        offer.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 30, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
+        var offerText = UiKit.Text(offer, "Text", Anchor.Centre, Vector2.Zero, new Vector2(520, 44), "", TextStyle.Body with { Bold = true });
+        // Kept on the holder, which stays on, so the offer reads the current binding the frame it shows.
+        holder.AddComponent(new BindingPrompt { Action = DriveAction.Rescue, Label = offerText, Format = "STUCK? PRESS {0} OR TAP RESCUE" });
+        offer.SetActive(false);
+
+        var rescue = holder.AddComponent(new VehicleRescue
+        {
+            Guide = guide,
+            Controls = controls,
+            Volumes = routes.SelectMany(r => r.Volumes).Select(v => v.GetComponent<TriggerVolume>()!).ToArray(),
+            WorldBounds = plan.Grid.Bounds,
+            Offer = offer,
+        });
+        BindingPrompt.Add(UiKit.SecondaryButton(controls, "Rescue", "RESCUE", UiIcon.Retry, rescue.Recover, Anchor.TopLeft, new Vector2(24 + 90, -358), new Vector2(180, 56)), DriveAction.Rescue);
+
+        foreach (var vehicle in vehicles)
+            if (vehicle.GetComponent<Platform.Vehicles.Autopilot>() is not null) vehicle.AddComponent(new GuidedAutopilot { Guide = guide, Enabled = false });
+        holder.AddComponent(new GuideDisplay { Guide = guide, Sign = sign, Pointer = pointer, Name = name, Distance = distance, Map = map });
+        return guide;
+    }
+
+    private static MapRect[] RoadsOf(RoadGraph roads)
+    {
+        var rects = new List<MapRect>();
+        foreach (var edge in roads.Edges) rects.Add(Rect(edge.Surface));
+        for (var i = 0; i < roads.Nodes.Count; i++) rects.Add(Rect(roads.Junction(i)));
+        return [.. rects];
+    }
+
+    private static MapRect Rect(GroundRect r) => new(r.MinX, r.MinZ, r.MaxX, r.MaxZ);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+
+namespace Rickshaw.Scenes.Gameplay.Aids;
+
+/// <summary>
+/// The way to the next stop of the level being played: the first stop of its route, in driving order, whose volume
+/// is still on (the mission switches a stop's volume off once it is reached), the way there along the roads from the
+/// vehicle that is on, the distance left along that way and the stop's bearing from the vehicle's heading.
+/// </summary>
+public sealed class StopGuide : Component
+{
+    /// <summary>Straying this far from the planned way plans it again from where the vehicle is.</summary>
+    public const float OffRouteMetres = 14f;
+
+    private readonly List<Vector3> _route = [];
+    private int _progress = 1;
+
+    /// <summary>The garage's vehicles; the guide follows the one that is on.</summary>
+    public IReadOnlyList<SceneObject> Vehicles { get; set; } = [];
+
+    /// <summary>Each level's content object; the level being played is the one that is on.</summary>
+    public IReadOnlyList<SceneObject> Levels { get; set; } = [];
+
+    /// <summary>Each level's stops in driving order, by level number.</summary>
+    public IReadOnlyList<IReadOnlyList<GuideStop>> Stops { get; set; } = [];
+
+    public LaneFinder Lanes { get; set; } = null!;
+
+    /// <summary>The vehicle being guided, or null when none is on.</summary>
+    public SceneObject? Vehicle { get; private set; }
+
+    /// <summary>The stop being led to, or null when there is none (no level on, or every stop reached).</summary>
+    public GuideStop? Next { get; private set; }
+
+    /// <summary>Metres left along the way to <see cref="Next"/>.</summary>
+    public float Distance { get; private set; }
+
+    /// <summary>Angle from the vehicle's heading to the stop, seen from above: positive to the right, radians in −π..π.</summary>
+    public float Bearing { get; private set; }
+
+    /// <summary>The way from the vehicle to the stop along the roads (the vehicle's position first).</summary>
+    public IReadOnlyList<Vector3> Route => _route;
+
+    /// <summary>Index in <see cref="Route"/> of the leg the vehicle has reached: the way ahead runs from the point after it.</summary>
+    public int Progress => _progress;
+
+    /// <summary>Changes whenever <see cref="Route"/> is planned again.</summary>
+    public int RouteVersion { get; private set; }
+
+    protected override void OnFrame() => Refresh();
+
+    /// <summary>Brings the next stop, the way, the distance and the bearing up to date with the scene.</summary>
+    public void Refresh()
+    {
+        Vehicle = FirstOn(Vehicles);
+        var level = -1;
+        for (var i = 0; i < Levels.Count && level < 0; i++)
+            if (Levels[i].ActiveInHierarchy) level = i;
+        var next = level < 0 || level >= Stops.Count ? null : FirstUnreached(Stops[level]);
+        if (next is null || Vehicle is null)
+        {
+            Next = null;
+            _route.Clear();
+            return;
+        }
+        var position = Vehicle.Position;
+        if (!ReferenceEquals(next, Next) || _route.Count == 0 || DistanceToRoute(position) > OffRouteMetres) Plan(next, position, Vehicle.Forward);
+        Next = next;
+        _route[0] = position;
+        Distance = RemainingFrom(position);
+        Bearing = BearingTo(Vehicle.Forward, next.Bay.Centre - position);
+    }
+
+    /// <summary>Bearing of <paramref name="offset"/> from <paramref name="forward"/> on the ground, positive clockwise seen from above (to the right).</summary>
+    public static float BearingTo(Vector3 forward, Vector3 offset)
+    {
+        var f = new Vector2(forward.X, forward.Z);
+        var o = new Vector2(offset.X, offset.Z);
+        if (f.LengthSquared() < 1e-6f || o.LengthSquared() < 1e-6f) return 0;
+        // Right of +Z is −X in this world.
+        return MathF.Atan2(f.X * o.Y - f.Y * o.X, Vector2.Dot(f, o));
+    }
+
+    private static SceneObject? FirstOn(IReadOnlyList<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].ActiveInHierarchy) return objects[i];
+        return null;
+    }
+
+    private static GuideStop? FirstUnreached(IReadOnlyList<GuideStop> stops)
+    {
+        for (var i = 0; i < stops.Count; i++)
+            if (stops[i].Volume.ActiveInHierarchy) return stops[i];
+        return null;
+    }
+
+    private void Plan(GuideStop stop, Vector3 position, Vector3 forward)
+    {
+        _route.Clear();
+        _route.Add(position);
+        var lane = Lanes.Nearest(position, forward);
+        var way = Lanes.Roads.Route(Lanes.BayAt(lane), stop.Bay) ?? Lanes.Roads.Route(Lanes.BayAt(Lanes.Nearest(position, -forward)), stop.Bay);
+        if (way is null) _route.Add(stop.Bay.Centre);
+        else _route.AddRange(way);
+        _progress = 1;
+        RouteVersion++;
+    }
+
+    /// <summary>Metres from the vehicle's ground point to the nearest leg of the way ahead.</summary>
+    private float DistanceToRoute(Vector3 position)
+    {
+        if (_route.Count < 3) return 0;
+        var best = float.PositiveInfinity;
+        for (var i = _progress; i + 1 < _route.Count; i++) best = MathF.Min(best, Gap(i, position));
+        return best;
+    }
+
+    /// <summary>
+    /// Metres along the way from the vehicle: to the end of the leg it has reached, then the legs after it. Progress
+    /// only moves on, and looks a few legs ahead (a way that doubles back past a junction never pulls it back).
+    /// </summary>
+    private float RemainingFrom(Vector3 position)
+    {
+        if (_route.Count < 3) return Flat(_route[^1] - position).Length();
+        var (from, bestGap) = (_progress, Gap(_progress, position));
+        for (var i = from + 1; i + 1 < _route.Count && i <= from + 3; i++)
+        {
+            var gap = Gap(i, position);
+            if (gap < bestGap) (bestGap, _progress) = (gap, i);
+        }
+        var remaining = bestGap + Flat(_route[_progress + 1] - Closest(_route[_progress], _route[_progress + 1], position)).Length();
+        for (var i = _progress + 1; i + 1 < _route.Count; i++) remaining += Flat(_route[i + 1] - _route[i]).Length();
+        return remaining;
+    }
+
+    /// <summary>Metres on the ground from <paramref name="position"/> to leg <paramref name="leg"/> of the way.</summary>
+    private float Gap(int leg, Vector3 position) => Flat(position - Closest(_route[leg], _route[leg + 1], position)).Length();
+
+    private static Vector3 Closest(Vector3 a, Vector3 b, Vector3 point)
+    {
+        var ab = Flat(b - a);
+        var length = ab.LengthSquared();
+        if (length < 1e-6f) return a;
+        return a + (b - a) * Math.Clamp(Vector3.Dot(Flat(point - a), ab) / length, 0, 1);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
