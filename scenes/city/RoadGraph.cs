@@ -64,18 +64,26 @@ public sealed class RoadGraph
     /// </summary>
     public List<int>? ShortestPath(int from, int to, int avoidA = -1, int avoidB = -1)
     {
-        var distance = new float[_nodes.Count];
-        var previous = new int[_nodes.Count];
-        var done = new bool[_nodes.Count];
-        Array.Fill(distance, float.PositiveInfinity);
-        Array.Fill(previous, -1);
+        var path = new List<int>();
+        return ShortestPath(from, to, path, avoidA, avoidB) ? path : null;
+    }
+
+    /// <summary>As <see cref="ShortestPath(int, int, int, int)"/>, into <paramref name="path"/> (cleared first) without allocating; false when no road connects them.</summary>
+    public bool ShortestPath(int from, int to, List<int> path, int avoidA = -1, int avoidB = -1)
+    {
+        var scratch = PathScratch.For(_nodes.Count);
+        var (distance, previous, done) = (scratch.Distance, scratch.Previous, scratch.Done);
+        Array.Fill(distance, float.PositiveInfinity, 0, _nodes.Count);
+        Array.Fill(previous, -1, 0, _nodes.Count);
+        Array.Clear(done, 0, _nodes.Count);
         distance[from] = 0;
+        path.Clear();
         while (true)
         {
             var current = -1;
             for (var i = 0; i < _nodes.Count; i++)
                 if (!done[i] && !float.IsPositiveInfinity(distance[i]) && (current < 0 || distance[i] < distance[current])) current = i;
-            if (current < 0) return null;
+            if (current < 0) return false;
             if (current == to) break;
             done[current] = true;
             foreach (var index in _incident[current])
@@ -89,10 +97,9 @@ public sealed class RoadGraph
                 previous[next] = current;
             }
         }
-        var path = new List<int>();
         for (var node = to; node >= 0; node = previous[node]) path.Add(node);
         path.Reverse();
-        return path;
+        return true;
     }
 
     /// <summary>
@@ -101,15 +108,26 @@ public sealed class RoadGraph
     /// </summary>
     public List<Vector3>? Route(StopBay from, StopBay to)
     {
+        var route = new List<Vector3>();
+        return Route(from, to, route) ? route : null;
+    }
+
+    /// <summary>As <see cref="Route(StopBay, StopBay)"/>, added to the end of <paramref name="route"/> without allocating beyond its growth; false (and nothing added) when unreachable.</summary>
+    public bool Route(StopBay from, StopBay to, List<Vector3> route)
+    {
         var start = _edges[from.Edge];
         var end = _edges[to.Edge];
         if (from.Edge == to.Edge && Vector3.Dot(from.Forward, to.Forward) > 0 && Vector3.Dot(to.Centre - from.Centre, from.Forward) > 0)
-            return [from.Centre, to.Centre];
+        {
+            route.Add(from.Centre);
+            route.Add(to.Centre);
+            return true;
+        }
         var ahead = Vector3.Dot(start.End - start.Start, from.Forward) > 0 ? start.B : start.A;
         var behind = Vector3.Dot(end.End - end.Start, to.Forward) > 0 ? end.A : end.B;
-        var nodes = ShortestPath(ahead, behind, from.Edge, to.Edge);
-        if (nodes is null) return null;
-        var route = new List<Vector3> { from.Centre };
+        var nodes = PathScratch.For(_nodes.Count).Path;
+        if (!ShortestPath(ahead, behind, nodes, from.Edge, to.Edge)) return false;
+        route.Add(from.Centre);
         var inDirection = from.Forward;
         var inOffset = DrivingLaneOffset(start);
         for (var i = 0; i < nodes.Count; i++)
@@ -134,7 +152,7 @@ public sealed class RoadGraph
             inOffset = outOffset;
         }
         route.Add(to.Centre);
-        return route;
+        return true;
     }
 
     /// <summary>

@@ -28,6 +28,31 @@ public sealed class CityRoadTests
     }
 
     [Fact]
+    public void Planning_again_into_a_kept_list_gives_the_same_way_and_allocates_nothing()
+    {
+        var way = new List<Vector3>(256);
+        PlanEveryPair(way, compare: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlanEveryPair(way, compare: false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PlanEveryPair(List<Vector3> way, bool compare)
+    {
+        var landmarks = City.Landmarks;
+        for (var i = 0; i < landmarks.Count; i++)
+            for (var j = 0; j < landmarks.Count; j++)
+            {
+                way.Clear();
+                Assert.True(City.Roads.Route(landmarks[i].Bay, landmarks[j].Bay, way));
+                if (compare) Assert.Equal(City.Roads.Route(landmarks[i].Bay, landmarks[j].Bay), way);
+            }
+    }
+
+    [Fact]
     public void Routes_keep_to_the_left_lane_on_a_straight_stretch()
     {
         var from = City[LandmarkId.RockvalleyStop].Bay;

@@ -6,6 +6,7 @@ using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay;
@@ -25,6 +26,31 @@ public sealed class GameplaySceneTests
     }
 
     private static Gamemanager Manager(GameDriver driver) => driver.Find("GameManager").GetComponent<Gamemanager>()!;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void Driving_a_level_allocates_nothing_per_frame_once_warm(int level)
+    {
+        var driver = Play(level);
+        var manager = Manager(driver);
+        manager.InstructionsPanel.SetActive(false);
+        manager.startt();
+        LevelDrive.Begin(manager.player[Garage._index], level, CityPlan.Default);
+        var engine = driver.Engine;
+        var distance = driver.Find("UI/Guide/Distance").GetComponent<UiText>()!;
+        // Ten seconds of driving first: the first contacts, sounds and texts of the drive are made there.
+        for (var i = 0; i < 600; i++) engine.Frame(GameDriver.FrameSeconds);
+        var shownBefore = distance.Text;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) engine.Frame(GameDriver.FrameSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(shownBefore, distance.Text);
+        Assert.Equal(0, allocated);
+    }
 
     [Fact]
     public void The_game_scenes_hold_fixed_build_indices_ahead_of_the_development_scenes()

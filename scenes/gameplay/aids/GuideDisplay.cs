@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
@@ -7,6 +8,9 @@ namespace Rickshaw.Scenes.Gameplay.Aids;
 /// <summary>Shows the guide on the HUD: the pointer's turn, the stop's name and distance, and the map around the vehicle.</summary>
 public sealed class GuideDisplay : Component
 {
+    // Every distance a way across the city can show, made once, so the text changes without allocating while driving.
+    private static readonly string[] DistanceTexts = MakeDistanceTexts(4096);
+
     private GuideStop? _shown;
     private int _metres = -1;
     private int _routeVersion = -1;
@@ -44,7 +48,7 @@ public sealed class GuideDisplay : Component
         if (!ReferenceEquals(next, _shown)) Name.Text = next.Name;
         _shown = next;
         var metres = (int)MathF.Round(Guide.Distance);
-        if (metres != _metres) Distance.Text = $"{metres} m";
+        if (metres != _metres) Distance.Text = DistanceText(metres);
         _metres = metres;
         Map.Target = new Vector2(next.Bay.Centre.X, next.Bay.Centre.Z);
         ShowWayAhead();
@@ -63,5 +67,15 @@ public sealed class GuideDisplay : Component
         Map.Route.Add(Map.Centre);
         for (var i = Guide.Progress + 1; i < route.Count; i++) Map.Route.Add(new Vector2(route[i].X, route[i].Z));
         (_routeVersion, _progress) = (Guide.RouteVersion, Guide.Progress);
+    }
+
+    private static string DistanceText(int metres) =>
+        metres >= 0 && metres < DistanceTexts.Length ? DistanceTexts[metres] : string.Create(CultureInfo.InvariantCulture, $"{metres} m");
+
+    private static string[] MakeDistanceTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i} m");
+        return texts;
     }
 }

@@ -25,8 +25,9 @@ public sealed class LaneFinder(RoadGraph roads)
         var anyWay = flat.LengthSquared() < 1e-4f;
         var best = default(LanePoint);
         var bestDistance = float.PositiveInfinity;
-        foreach (var edge in Roads.Edges)
+        for (var e = 0; e < Roads.Edges.Count; e++)
         {
+            var edge = Roads.Edges[e];
             var (from, to) = Stretch(edge);
             if (to <= from) continue;
             var direction = edge.Direction;

@@ -13,7 +13,8 @@ public sealed class StopGuide : Component
     /// <summary>Straying this far from the planned way plans it again from where the vehicle is.</summary>
     public const float OffRouteMetres = 14f;
 
-    private readonly List<Vector3> _route = [];
+    // Room for a way across the whole city, so that planning again never grows it while driving.
+    private readonly List<Vector3> _route = new(256);
     private int _progress = 1;
 
     /// <summary>The garage's vehicles; the guide follows the one that is on.</summary>
@@ -101,9 +102,8 @@ public sealed class StopGuide : Component
         _route.Clear();
         _route.Add(position);
         var lane = Lanes.Nearest(position, forward);
-        var way = Lanes.Roads.Route(Lanes.BayAt(lane), stop.Bay) ?? Lanes.Roads.Route(Lanes.BayAt(Lanes.Nearest(position, -forward)), stop.Bay);
-        if (way is null) _route.Add(stop.Bay.Centre);
-        else _route.AddRange(way);
+        var found = Lanes.Roads.Route(Lanes.BayAt(lane), stop.Bay, _route) || Lanes.Roads.Route(Lanes.BayAt(Lanes.Nearest(position, -forward)), stop.Bay, _route);
+        if (!found) _route.Add(stop.Bay.Centre);
         _progress = 1;
         RouteVersion++;
     }
