@@ -162,12 +162,10 @@ public class SequenceTests
         game.Driver.Step(120);
         game.Probe.Enabled = false; // its journal would grow
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => engine.Frame(1f / 60f));
 
         Assert.Equal(50, engine.PendingSequences);
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(allocated);
     }
 
     [Fact]
@@ -184,12 +182,11 @@ public class SequenceTests
         game.Driver.Step(120);
         var beats = repeaters.Sum(r => r.Beats);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) engine.Frame(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => engine.Frame(1f / 60f));
 
-        Assert.InRange(repeaters.Sum(r => r.Beats) - beats, 990, 1010);
-        Assert.Equal(0, allocated);
+        const int expected = SteadyAllocation.Windows * SteadyAllocation.FramesPerWindow / 6 * 10; // a beat every 6 frames on each
+        Assert.InRange(repeaters.Sum(r => r.Beats) - beats, expected - 10, expected + 10);
+        SteadyAllocation.AssertNone(allocated);
     }
 
     /// <summary>Calls itself again a tenth of a game second later, as a repeating timer would.</summary>
