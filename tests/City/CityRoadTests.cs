@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Scenes.City;
+using Rickshaw.Tests.FrameLoop;
 
 namespace Rickshaw.Tests.City;
 
@@ -30,26 +31,26 @@ public sealed class CityRoadTests
     [Fact]
     public void Planning_again_into_a_kept_list_gives_the_same_way_and_allocates_nothing()
     {
-        var way = new List<Vector3>(256);
-        PlanEveryPair(way, compare: true);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        PlanEveryPair(way, compare: false);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
-
-    private static void PlanEveryPair(List<Vector3> way, bool compare)
-    {
         var landmarks = City.Landmarks;
-        for (var i = 0; i < landmarks.Count; i++)
-            for (var j = 0; j < landmarks.Count; j++)
+        var way = new List<Vector3>(256);
+        foreach (var from in landmarks)
+            foreach (var to in landmarks)
             {
                 way.Clear();
-                Assert.True(City.Roads.Route(landmarks[i].Bay, landmarks[j].Bay, way));
-                if (compare) Assert.Equal(City.Roads.Route(landmarks[i].Bay, landmarks[j].Bay), way);
+                Assert.True(City.Roads.Route(from.Bay, to.Bay, way));
+                Assert.Equal(City.Roads.Route(from.Bay, to.Bay), way);
             }
+
+        var pair = 0;
+        var allocated = SteadyAllocation.Measure(() =>
+        {
+            var (from, to) = (landmarks[pair % landmarks.Count], landmarks[pair / landmarks.Count % landmarks.Count]);
+            pair++;
+            way.Clear();
+            City.Roads.Route(from.Bay, to.Bay, way);
+        });
+
+        SteadyAllocation.AssertNone(allocated);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
+using Rickshaw.Tests.FrameLoop;
 
 namespace Rickshaw.Tests.Gameplay;
 
@@ -44,12 +45,10 @@ public sealed class GameplaySceneTests
         for (var i = 0; i < 600; i++) engine.Frame(GameDriver.FrameSeconds);
         var shownBefore = distance.Text;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) engine.Frame(GameDriver.FrameSeconds);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Measure(() => engine.Frame(GameDriver.FrameSeconds));
 
         Assert.NotEqual(shownBefore, distance.Text);
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(allocated);
     }
 
     [Fact]
