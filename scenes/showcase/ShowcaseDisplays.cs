@@ -72,7 +72,7 @@ internal static class ShowcaseDisplays
     private static void CarouselBar(SceneObject canvas, PlayerSelection carousel)
     {
         var bar = Fitted(canvas.CreateChild("Carousel"), x: (0.36f, 0.64f), y: (0.025f, 0.135f), margin: 2, mirrorX: true);
-        bar.Owner.AddComponent(new FieldInspector { Target = bar.Owner.GetComponent<AnchorFitter>() });
+        bar.Owner.AddComponent(new TuningOverlay { Target = bar.Owner.GetComponent<AnchorFitter>() });
         bar.Owner.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 16, BorderWidth = 2, BorderColor = UiPalette.PanelBorder });
         var next = ShowcaseScene.ButtonWithLabel(bar.Owner, "Next", 0, "NEXT", UiIcon.ArrowRight, ButtonLook.Secondary, UiPalette.Text);
         Fitted(next.Owner, x: (0.03f, 0.49f), y: (0.14f, 0.86f), margin: 0, mirrorX: false);

@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.Common;
 /// A development inspector for one component: F2 shows its numbers and flags as labels, Up and Down pick one, Left and
 /// Right change it through <see cref="SceneEditor.Edit"/> (clamped to its range, then the component's edited hook runs).
 /// </summary>
-public sealed class FieldInspector : Component
+public sealed class TuningOverlay : Component
 {
     private static readonly GuiStyle Style = new(18, UiPalette.Ink);
 
