@@ -3,6 +3,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
