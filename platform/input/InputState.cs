@@ -12,7 +12,6 @@ public sealed class InputState
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _padPressed = new bool[PadCount];
 
@@ -72,13 +71,10 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
-    public bool WasReleased(Key key) => _released[(int)key];
-
     /// <summary>Clears this frame's edges; the host calls it before feeding the next frame's events.</summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
-        Array.Clear(_released);
         Array.Clear(_padPressed);
         FocusLost = false;
         PointerPressed = false;
@@ -90,12 +86,9 @@ public sealed class InputState
         var index = (int)key;
         if (_down[index] == down) return;
         _down[index] = down;
-        if (down)
-        {
-            _pressed[index] = true;
-            LastDevice = InputDevice.Keyboard;
-        }
-        else _released[index] = true;
+        if (!down) return;
+        _pressed[index] = true;
+        LastDevice = InputDevice.Keyboard;
     }
 
     public void SetPadButton(PadButton button, bool down)

@@ -9,6 +9,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Gameplay;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class PlaythroughTests
 {
     /// <summary>Game seconds any level may take: its intro, a drive of a few minutes and its cut-scenes.</summary>
