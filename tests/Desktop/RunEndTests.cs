@@ -3,6 +3,7 @@ using Rickshaw.Scenes.Showcase;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>Every way a windowed run ends goes out through the program's own way out, which says what was left undone.</summary>
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class RunEndTests : IDisposable
 {
     private const string NeverShown = "Canvas/Panel/Nowhere";
