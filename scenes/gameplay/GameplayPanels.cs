@@ -66,7 +66,7 @@ internal static class GameplayPanels
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
-        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), "+1000 COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), $"+{Gamemanager.CompletionReward} COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -222), new Vector2(300, 56));
         total.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 28, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         UiKit.Element(total, "Coin", Anchor.Left, new Vector2(34, 0), new Vector2(38, 38))
