@@ -144,9 +144,10 @@ internal static class GameplayPanels
 
     private static SceneObject Loading(SceneObject canvas)
     {
-        // As large as the pause and end panels it opens over, so none of them shows round its edges.
+        // As large as the pause and end panels it opens over, so none of them shows round its edges. Restart and next
+        // both open it, so it names neither.
         var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 520));
-        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 50), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
+        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 50), new Vector2(500, 60), "Getting your ride ready…", TextStyle.Body);
         var wheel = UiKit.Element(panel, "Wheel", Anchor.Centre, new Vector2(0, -80), new Vector2(96, 96));
         wheel.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });
         return popup;
