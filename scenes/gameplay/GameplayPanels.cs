@@ -41,7 +41,7 @@ internal static class GameplayPanels
         var buttons = new SceneObject[levelCount];
         for (var level = 0; level < levelCount; level++)
         {
-            Action operation = level == 0 ? gm.ok1 : flow.proceed;
+            Action operation = level == 0 ? gm.ok1 : flow.Proceed;
             buttons[level] = UiKit.PrimaryButton(panel, level == 0 ? "ok1" : $"ok{level + 1}", "OK", UiIcon.Check, operation, Anchor.Bottom, new Vector2(0, 58), new Vector2(220, 64)).Owner;
             buttons[level].SetActive(false);
         }

@@ -85,7 +85,7 @@ internal static class GaragePanel
     {
         var (popup, panel) = UiKit.Popup(canvas, name, title, new Vector2(600, 300));
         UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 10), new Vector2(520, 70), body, TextStyle.Body);
-        ok ??= popup.AddComponent<PopupCloser>().close;
+        ok ??= popup.AddComponent<PopupCloser>().Close;
         UiKit.PrimaryButton(panel, "Ok", "OK", UiIcon.Check, ok, Anchor.Bottom, new Vector2(0, 60), new Vector2(220, 64)).EscapeKey = true;
         popup.SetActive(false);
         return popup;

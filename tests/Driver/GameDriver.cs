@@ -3,6 +3,7 @@ using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 
@@ -31,7 +32,7 @@ public sealed class GameDriver
             Lifetime = Recorded,
             Log = Recorded,
             Errors = Recorded.Errors,
-            Ads = ads ?? AdNetworks.Simulated(new AdBehaviour()),
+            Plugins = [ads ?? AdNetworks.Simulated(new AdBehaviour())],
         });
         buildList(Engine.Scenes);
     }
