@@ -37,6 +37,7 @@ public sealed class GuidanceTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     public void The_panel_the_arrow_and_the_map_show_the_same_way_at_every_step_of_an_autopilot_drive(int level)
     {
         var drive = new Drive(level);
@@ -135,6 +136,7 @@ public sealed class GuidanceTests(ITestOutputHelper output)
     }
 
     [Fact]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     public void The_ribbon_lies_on_the_way_ahead_fading_with_distance_off_every_bay_and_hides_with_the_driving_controls()
     {
         var drive = new Drive(0);
