@@ -43,7 +43,10 @@ internal static class GaragePanel
         var action = new Vector2(240, 72);
         garage.buyButton = UiKit.PrimaryButton(bottom, "Buy", "BUY", UiIcon.Coin, garage.Buy, Anchor.Centre, new Vector2(140, 0), action).Owner;
         garage.selectButton = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, garage.SelectVehicle, Anchor.Centre, new Vector2(140, 0), action).Owner;
-        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Anchor.Right, new Vector2(-150, 0), new Vector2(250, 64)).Owner;
+        // Wide enough for its longest offer, "LAST ONE" and a price, once one paid vehicle is owned.
+        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Anchor.Right, new Vector2(-160, 0), new Vector2(290, 64)).Owner;
+        garage.allLabel = buyAll.Find("Label")!.GetComponent<UiText>()!;
+        garage.allLabel.FontSize = 24;
         OwnedMark(buyAll);
         garage.Garagebutton = [buyAll];
 

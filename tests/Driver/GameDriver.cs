@@ -4,6 +4,7 @@ using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 
@@ -19,7 +20,7 @@ public sealed class GameDriver
     /// <summary>Real seconds per frame of the manual clock.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null)
+    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null, PlayerSettings? settings = null)
     {
         CrossSceneState.ResetAll();
         AudioListener.Volume = 1f;
@@ -33,6 +34,7 @@ public sealed class GameDriver
             Log = Recorded,
             Errors = Recorded.Errors,
             Plugins = [ads ?? AdNetworks.Simulated(new AdBehaviour())],
+            Settings = settings ?? new PlayerSettings(),
         });
         buildList(Engine.Scenes);
     }

@@ -52,6 +52,19 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void The_loading_panel_of_a_restart_speaks_of_no_next_ride()
+    {
+        var driver = Play(3);
+        var gm = Manager(driver);
+
+        gm.restart();
+
+        var loading = gm.panels[4];
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.DoesNotContain("next", loading.Find("Panel/Body")!.GetComponent<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void The_game_scenes_hold_fixed_build_indices_ahead_of_the_development_scenes()
     {
         var driver = new GameDriver(SceneCatalog.Register);
