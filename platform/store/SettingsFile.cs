@@ -6,8 +6,9 @@ namespace Rickshaw.Platform.Store;
 
 /// <summary>
 /// The program's settings file, settings.json beside the preference file: JSON replaced atomically on every save.
-/// A file that does not parse is moved aside and the defaults are used; a file that cannot be read is never
-/// overwritten; a failing write is said once, and so is the recovery.
+/// A file that does not parse (or is larger than any the game writes) is moved aside and the defaults are used; a
+/// file that cannot be read is never overwritten; a symbolic link is followed, its target written; a failing write
+/// is said once, and so is the recovery.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -32,6 +33,7 @@ public sealed class SettingsFile
         _readOnly = readOnly;
     }
 
+    /// <summary>The file written (a symbolic link followed to its target).</summary>
     public string Path { get; }
 
     /// <summary>The settings read (or the defaults).</summary>
@@ -44,6 +46,7 @@ public sealed class SettingsFile
     public static SettingsFile Open(string path, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        path = ConfigFile.Resolve(path);
         string? text;
         try
         {
@@ -54,9 +57,18 @@ public sealed class SettingsFile
             errors.WriteLine($"settings: cannot read {path} ({fault.Message}); using the defaults, changes of this run will not be saved");
             return new SettingsFile(path, new PlayerSettings(), errors, readOnly: true);
         }
+        catch (InvalidDataException fault)
+        {
+            return MovedAside(path, fault.Message, errors);
+        }
         if (text is null) return new SettingsFile(path, new PlayerSettings(), errors, readOnly: false);
         if (TryParse(text, out var settings, out var problem)) return new SettingsFile(path, settings, errors, readOnly: false);
+        return MovedAside(path, problem, errors);
+    }
 
+    /// <summary>A damaged file: moved aside, the defaults used (and never saved over a file that could not be moved).</summary>
+    private static SettingsFile MovedAside(string path, string problem, TextWriter errors)
+    {
         var aside = ConfigFile.MoveAside(path);
         errors.WriteLine(aside is null
             ? $"settings: {path} is not valid ({problem}) and could not be moved aside; using the defaults without saving"
