@@ -14,10 +14,10 @@ public static class NoticeArea
     /// <summary>Above the game's screens and popups, under the full-screen settings screen.</summary>
     public const int SortOrder = 40;
 
-    public static readonly Vector2 Size = new(480, 60);
+    public static readonly Vector2 Size = new(440, 52);
 
     /// <summary>From the canvas's top-right corner to the chip's.</summary>
-    public static readonly Vector2 Corner = new(-24, -176);
+    public static readonly Vector2 Corner = new(-24, -172);
 
     /// <summary>Builds "Notices" (the board) with its chip "Notices/Notice" (off while there is no message).</summary>
     public static NoticeBoard Add(Scene scene)

@@ -107,7 +107,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = FilePreferenceStore.Open(PrefsPath, _errors);
         store.Write("TotalCash", 500);
         var folder = Path.GetDirectoryName(PrefsPath)!;
-        Directory.Delete(folder);
+        if (Directory.Exists(folder)) Directory.Delete(folder);
         File.WriteAllText(folder, "a file where the folder should be");
         store.Flush();
         store.Flush();
