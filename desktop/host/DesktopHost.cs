@@ -40,7 +40,7 @@ internal static class DesktopHost
             Store = store,
             Device = DeviceFacts(options),
             Settings = settings.Settings,
-            Ads = new AdNetworks(primaryAds, videoAds),
+            Plugins = [new AdNetworks(primaryAds, videoAds)],
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(),

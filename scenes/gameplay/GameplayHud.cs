@@ -39,7 +39,7 @@ internal static class GameplayHud
     public static void BuildPrompts(Scene scene, Gamemanager gm, StartFlow flow)
     {
         var canvas = UiKit.Canvas(scene, "Prompts", 15);
-        var start = UiKit.PrimaryButton(canvas, "Startbutton", "START", UiIcon.Play, flow.go, Anchor.Bottom, new Vector2(0, 120), new Vector2(280, 84));
+        var start = UiKit.PrimaryButton(canvas, "Startbutton", "START", UiIcon.Play, flow.Go, Anchor.Bottom, new Vector2(0, 120), new Vector2(280, 84));
         start.Bind(gm.startt);
         gm.Startbutton = start.Owner;
         gm.Startbutton.SetActive(false);

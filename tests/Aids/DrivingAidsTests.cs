@@ -3,6 +3,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
@@ -56,6 +57,7 @@ public sealed class DrivingAidsTests
 
     public static TheoryData<int> Levels => new(Enumerable.Range(0, LevelRoutes.All.Length));
 
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_follows_the_guide_through_every_stop_in_driving_order_as_the_distance_falls(int level)
