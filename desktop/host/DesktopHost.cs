@@ -29,9 +29,10 @@ internal static class DesktopHost
     public static int Run(DesktopOptions options, TextWriter errors)
     {
         ChooseLevel(options);
-        var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
-        var store = FilePreferenceStore.Open(preferences, errors);
-        var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
+        using var saved = SavedState.Open(options.PreferencesPath, errors);
+        if (saved is null) return 2;
+        var store = saved.Store;
+        var settings = new SettingsKeeper(saved.Settings, RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
         using var signals = new StopSignals(lifetime);
         var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
@@ -62,7 +63,7 @@ internal static class DesktopHost
         finally
         {
             // Progress and settings are written on the way out, also when the loop ends by a fault.
-            store.Flush();
+            saved.Close();
             settings.SaveIfChanged();
             GameWindow.Close();
         }
