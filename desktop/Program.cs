@@ -1,3 +1,4 @@
+using Rickshaw.Game.State;
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Ads.Simulated;
@@ -29,8 +30,8 @@ public static class Program
         memory.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--memory-mb must not be negative"); });
         var offline = new Option<bool>("--offline") { Description = "tell the game the internet is unreachable" };
         var online = new Option<bool>("--online") { Description = "tell the game the internet is reachable (default: the machine's network)" };
-        var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}" };
-        var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}" };
+        var level = new Option<int?>("--level") { Description = $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {Progress.LevelCount - 1}" };
+        var vehicle = new Option<int?>("--vehicle") { Description = $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {Progress.VehicleCount - 1}" };
         var clicks = new Option<string[]>("--click") { Description = "development, with --screenshot: press the button at this object path once it is shown, ad:close closes the full-screen ad once it shows, wait:N lets N frames pass (repeat for a sequence)" };
         clicks.Validators.Add(r =>
         {

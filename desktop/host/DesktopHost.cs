@@ -1,8 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
-using Rickshaw.Game.Frontend;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
@@ -27,7 +26,7 @@ internal static class DesktopHost
 {
     public static int Run(DesktopOptions options, TextWriter errors)
     {
-        if (!ChooseLevel(options, errors)) return 2;
+        if (!LevelOptionsFit(options, errors)) return 2;
         var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
         var store = FilePreferenceStore.Open(preferences, errors);
         var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
@@ -45,6 +44,7 @@ internal static class DesktopHost
             Log = new ConsoleDebugLog(),
             Errors = errors,
         });
+        ApplyRunOptions(RunSession.Of(engine), options);
         SceneCatalog.Register(engine.Scenes);
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
@@ -75,7 +75,6 @@ internal static class DesktopHost
         {
             var frame = 0;
             var captureNext = false;
-            Scene? played = null;
             var scripted = new ScriptedClicks(options.Clicks);
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
@@ -84,7 +83,6 @@ internal static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
                 scripted.Step(engine, ads);
                 Update(engine, ads, clicks, seconds);
-                if (options.Autopilot) played = Autopilot(engine, played);
                 settings.SaveIfChanged();
                 if (display.Apply(engine.Settings.Display))
                 {
@@ -178,17 +176,8 @@ internal static class DesktopHost
         return true;
     }
 
-    /// <summary>Hands each newly loaded gameplay scene to the level autopilot; returns the scene it plays.</summary>
-    private static Scene? Autopilot(Engine engine, Scene? played)
-    {
-        if (engine.Scenes.Active is not { Name: GameplayScene.SceneName } scene || scene == played) return played;
-        if (Gamemanager.instance is not { } game || game.Owner.Scene != scene) return played;
-        LevelAutopilot.Attach(scene, game);
-        return scene;
-    }
-
-    /// <summary>Puts the requested level and vehicle where the gameplay scene reads them; false with a message when out of range.</summary>
-    private static bool ChooseLevel(DesktopOptions options, TextWriter errors)
+    /// <summary>The requested level and vehicle, if any, are ones the gameplay scene has; false with a message when not.</summary>
+    private static bool LevelOptionsFit(DesktopOptions options, TextWriter errors)
     {
         if (options.Level is null && options.Vehicle is null) return true;
         if (options.StartScene != GameplayScene.SceneName)
@@ -196,19 +185,25 @@ internal static class DesktopHost
             errors.WriteLine($"--level and --vehicle open the gameplay scene: add --scene {GameplayScene.SceneName}");
             return false;
         }
-        if (options.Level is { } level && (level < 0 || level >= LevelStops.LevelCount))
+        if (options.Level is { } level && (level < 0 || level >= Progress.LevelCount))
         {
-            errors.WriteLine($"--level {level} is out of range: level numbers run from 0 to {LevelStops.LevelCount - 1} (level 1 on screen is 0)");
+            errors.WriteLine($"--level {level} is out of range: level numbers run from 0 to {Progress.LevelCount - 1} (level 1 on screen is 0)");
             return false;
         }
-        if (options.Vehicle is { } vehicle && (vehicle < 0 || vehicle >= GameplayScene.VehicleCount))
+        if (options.Vehicle is { } vehicle && (vehicle < 0 || vehicle >= Progress.VehicleCount))
         {
-            errors.WriteLine($"--vehicle {vehicle} is out of range: vehicle indices run from 0 to {GameplayScene.VehicleCount - 1}");
+            errors.WriteLine($"--vehicle {vehicle} is out of range: vehicle indices run from 0 to {Progress.VehicleCount - 1}");
             return false;
         }
-        Levelselection.Levelno = options.Level ?? Levelselection.Levelno;
-        Garage._index = options.Vehicle ?? Garage._index;
         return true;
+    }
+
+    /// <summary>The run starts with the requested level and vehicle chosen, and the autopilot playing if asked for.</summary>
+    private static void ApplyRunOptions(RunSession session, DesktopOptions options)
+    {
+        session.Level = options.Level ?? session.Level;
+        session.Vehicle = options.Vehicle ?? session.Vehicle;
+        session.Autopilot = options.Autopilot;
     }
 
     /// <summary>The machine's memory and reachability, unless the command line tells the game otherwise.</summary>

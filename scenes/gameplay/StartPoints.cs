@@ -1,3 +1,4 @@
+using Rickshaw.Game.State;
 using System.Numerics;
 using Rickshaw.Scenes.City;
 
@@ -30,7 +31,7 @@ public static class StartPoints
     {
         ArgumentNullException.ThrowIfNull(plan);
         var candidates = Candidates(plan);
-        var starts = new StopBay[LevelStops.LevelCount];
+        var starts = new StopBay[Progress.LevelCount];
         for (var level = 0; level < starts.Length; level++)
         {
             var stop = LevelStops.FirstStop(plan, level).Bay;
