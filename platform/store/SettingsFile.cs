@@ -7,9 +7,10 @@ namespace Rickshaw.Platform.Store;
 
 /// <summary>
 /// The program's settings file, settings.json beside the preference file: JSON replaced atomically on every save.
-/// A file that does not parse is moved aside and the defaults are used; a key binding that is null or names an
-/// unknown action, key or button is left out, so its action loads with the default, said once; a file that cannot
-/// be read is never overwritten; a failing write is said once, and so is the recovery.
+/// A file that does not parse (or is larger than any the game writes) is moved aside and the defaults are used; a
+/// key binding that is null or names an unknown action, key or button is left out, so its action loads with the
+/// default, said once; a file that cannot be read is never overwritten; a symbolic link is followed, its target
+/// written; a failing write is said once, and so is the recovery.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -34,6 +35,7 @@ public sealed class SettingsFile
         _readOnly = readOnly;
     }
 
+    /// <summary>The file written (a symbolic link followed to its target).</summary>
     public string Path { get; }
 
     /// <summary>The settings read (or the defaults).</summary>
@@ -46,6 +48,7 @@ public sealed class SettingsFile
     public static SettingsFile Open(string path, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        path = ConfigFile.Resolve(path);
         string? text;
         try
         {
@@ -56,6 +59,10 @@ public sealed class SettingsFile
             errors.WriteLine($"settings: cannot read {path} ({fault.Message}); using the defaults, changes of this run will not be saved");
             return new SettingsFile(path, new PlayerSettings(), errors, readOnly: true);
         }
+        catch (InvalidDataException fault)
+        {
+            return MovedAside(path, fault.Message, errors);
+        }
         if (text is null) return new SettingsFile(path, new PlayerSettings(), errors, readOnly: false);
         if (TryParse(text, out var settings, out var problem, out var defaulted))
         {
@@ -63,7 +70,12 @@ public sealed class SettingsFile
                 errors.WriteLine($"settings: {path} holds key bindings that are empty or unknown ({string.Join(", ", defaulted)}); using the default bindings for them");
             return new SettingsFile(path, settings, errors, readOnly: false);
         }
+        return MovedAside(path, problem, errors);
+    }
 
+    /// <summary>A damaged file: moved aside, the defaults used (and never saved over a file that could not be moved).</summary>
+    private static SettingsFile MovedAside(string path, string problem, TextWriter errors)
+    {
         var aside = ConfigFile.MoveAside(path);
         errors.WriteLine(aside is null
             ? $"settings: {path} is not valid ({problem}) and could not be moved aside; using the defaults without saving"

@@ -66,6 +66,7 @@ public static class GameplayScene
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
+        Common.PlayerNotices.Add(scene);
         if (RunSession.Of(scene.Engine).Autopilot) LevelAutopilot.Attach(scene, gm);
     }
 

@@ -46,6 +46,7 @@ public static class ShowcaseScene
         BuildMarker(scene);
         ShowcaseDisplays.Build(scene, canvas);
         FrameRateReadout.Add(scene);
+        PlayerNotices.Add(scene);
     }
 
     /// <summary>An unlit ring marking a stop: full colour in any light, as markers and signs should be.</summary>

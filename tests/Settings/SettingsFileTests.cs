@@ -111,6 +111,37 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_any_the_game_writes_is_kept_aside_and_the_defaults_used()
+    {
+        // Valid settings, padded far past any size the game writes.
+        File.WriteAllText(SettingsPath, "{ \"camera\": { \"zoom\": 130 }" + new string(' ', 1 << 20) + "}");
+        var errors = new StringWriter();
+
+        var file = SettingsFile.Open(SettingsPath, errors);
+
+        Assert.Equal(Json(new PlayerSettings()), Json(file.Settings));
+        Assert.Contains("larger than any the game writes", errors.ToString());
+        Assert.True(File.Exists(SettingsPath + ".bad"));
+        Assert.True(file.Save(file.Settings));
+    }
+
+    [Fact]
+    public void A_symbolic_link_is_followed_and_the_file_it_points_to_is_written()
+    {
+        var target = Path.Combine(_folder, "elsewhere", "mine.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.CreateSymbolicLink(SettingsPath, target);
+        var file = SettingsFile.Open(SettingsPath, TextWriter.Null);
+        file.Settings.Camera.Zoom = 130;
+
+        Assert.True(file.Save(file.Settings));
+        Assert.True(file.Save(file.Settings));
+
+        Assert.Equal(target, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(130, SettingsFile.Open(target, TextWriter.Null).Settings.Camera.Zoom);
+    }
+
+    [Fact]
     public void Out_of_range_values_are_brought_into_range_and_missing_actions_get_their_defaults()
     {
         File.WriteAllText(SettingsPath, "{ \"sound\": { \"master\": 400 }, \"camera\": { \"zoom\": 1 }, \"display\": { \"interfaceSize\": 130 }, \"controls\": { \"bindings\": { \"actions\": { } } } }");
