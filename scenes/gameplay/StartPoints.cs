@@ -1,5 +1,5 @@
-using Rickshaw.Game.State;
 using System.Numerics;
+using Rickshaw.Game.State;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay.Aids;
 

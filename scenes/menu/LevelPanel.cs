@@ -1,7 +1,7 @@
-using Rickshaw.Game.State;
 using System.Globalization;
 using System.Numerics;
 using Rickshaw.Game.Frontend;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Ui;
