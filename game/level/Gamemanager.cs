@@ -92,6 +92,8 @@ public sealed class Gamemanager : Component
     private const int SettingsPanel = 3;
     private const int LoadingPanel = 4;
 
+    private SequenceHandle _intro;
+
     /// <summary>Coins each completion pays.</summary>
     public const int CompletionReward = 1000;
 
@@ -195,8 +197,14 @@ public sealed class Gamemanager : Component
         driver2.SetActive(true);
         driver3.SetActive(true);
         inspanel1.SetActive(false);
-        StartSequence(levllll1());
+        _intro = StartSequence(levllll1());
     }
+
+    /// <summary>Level 0's intro camera (after <see cref="ok1"/>) is still waiting for its next step.</summary>
+    public bool IntroRunning => _intro.Running;
+
+    /// <summary>Brings level 0's intro to its end at once, every remaining step in order, as a watched one ends.</summary>
+    public void SkipIntro() => _intro.Finish();
 
     /// <summary>Starts the drive: the start-engine prompt and the driving controls.</summary>
     public void startt()

@@ -55,6 +55,7 @@ public static class GameplayScene
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
+        IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
         GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
