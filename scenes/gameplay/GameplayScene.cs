@@ -68,7 +68,6 @@ public static class GameplayScene
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
         Common.PlayerNotices.Add(scene);
-        if (RunSession.Of(scene.Engine).Autopilot) LevelAutopilot.Attach(scene, gm);
     }
 
     /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>

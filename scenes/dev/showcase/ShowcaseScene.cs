@@ -7,7 +7,7 @@ using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Common;
 
-namespace Rickshaw.Scenes.Showcase;
+namespace Rickshaw.Scenes.Dev.Showcase;
 
 /// <summary>
 /// A development scene that shows the drawing layer on its own: lit primitives, a static block row merged into one

@@ -3,11 +3,10 @@ using Rickshaw.Game.Components;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Scenes.Common;
 using Rickshaw.Scenes.Vehicles;
 using AnchorFitter = Rickshaw.Game.Components.canvas;
 
-namespace Rickshaw.Scenes.Showcase;
+namespace Rickshaw.Scenes.Dev.Showcase;
 
 /// <summary>
 /// The showcase's display pieces: a turntable carrying the three vehicles as a carousel, a tyre rolling on its stand,

@@ -3,9 +3,10 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
+using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Vehicles;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>
 /// The autopilot demo: a three-wheeler tours every landmark's bay in turn, nearest next, round and round, under the

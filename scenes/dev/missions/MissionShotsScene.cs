@@ -5,10 +5,11 @@ using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Vehicles;
 
-namespace Rickshaw.Scenes.Gameplay.Routes;
+namespace Rickshaw.Scenes.Dev.Missions;
 
 /// <summary>
 /// A development scene for judging the missions' cut-scenes: every route on the city at once and a vehicle that is put

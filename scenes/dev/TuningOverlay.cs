@@ -4,7 +4,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 
-namespace Rickshaw.Scenes.Common;
+namespace Rickshaw.Scenes.Dev;
 
 /// <summary>
 /// A development inspector for one component: F2 shows its numbers and flags as labels, Up and Down pick one, Left and

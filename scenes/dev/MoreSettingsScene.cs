@@ -1,11 +1,11 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Ui.Settings;
 
-namespace Rickshaw.Scenes.Settings;
+namespace Rickshaw.Scenes.Dev;
 
 /// <summary>A development scene: the "more settings" screen open over the showcase (with its F3 frame-rate label), with a button that opens it again once closed.</summary>
 public static class MoreSettingsScene

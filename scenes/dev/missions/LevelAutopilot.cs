@@ -5,8 +5,10 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Aids;
+using Rickshaw.Scenes.Gameplay.Routes;
 
-namespace Rickshaw.Scenes.Gameplay.Routes;
+namespace Rickshaw.Scenes.Dev.Missions;
 
 /// <summary>
 /// Plays a level as a player would: until the driving controls first show it presses, after a moment's reaction, a
@@ -53,7 +55,7 @@ public sealed class LevelAutopilot : Component
         bot.Presses.Add(game.Startbutton);
         bot.Play(new RouteBuilder(CityPlan.Default).Drive(LevelRoutes.All[Levelselection.Levelno]));
         // Where the driving aids are built, the guide leads the autopilot from stop to stop instead.
-        if (bot.Driver.Owner.GetComponent<Aids.GuidedAutopilot>() is { } guided) guided.Enabled = true;
+        if (bot.Driver.Owner.GetComponent<GuidedAutopilot>() is { } guided) guided.Enabled = true;
         return bot;
     }
 

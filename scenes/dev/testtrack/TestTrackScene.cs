@@ -5,7 +5,7 @@ using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.Vehicles;
 
-namespace Rickshaw.Scenes.TestTrack;
+namespace Rickshaw.Scenes.Dev.TestTrack;
 
 /// <summary>
 /// A development ground for feeling and tuning the handling: a loop of road with kerbs, two ramps, a trigger

@@ -1,6 +1,7 @@
 using Rickshaw.Platform.Render;
+using Rickshaw.Scenes.City;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>The city on its own, for judging it: the whole city, a <see cref="FlyCamera"/> (Tab: next view, Enter: drive), its <see cref="CityHud"/> and the F3 frame-rate label.</summary>
 public static class CityScene

@@ -2,7 +2,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Vehicles;
 
-namespace Rickshaw.Scenes.TestTrack;
+namespace Rickshaw.Scenes.Dev.TestTrack;
 
 /// <summary>Shows the on-screen control set of the current mobile control mode; Tab moves to the next mode.</summary>
 internal sealed class ControlSetSwitcher : Component

@@ -3,7 +3,7 @@ using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 
-namespace Rickshaw.Scenes.Showcase;
+namespace Rickshaw.Scenes.Dev.Showcase;
 
 /// <summary>The showcase panel's handlers.</summary>
 public sealed class ShowcasePanel : Component

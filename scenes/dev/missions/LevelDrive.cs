@@ -2,8 +2,9 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay;
 
-namespace Rickshaw.Scenes.Gameplay;
+namespace Rickshaw.Scenes.Dev.Missions;
 
 /// <summary>
 /// The autopilot's drive of a level, for benchmarks and long runs: from the level's start point to its first stop,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rickshaw.Scenes.City;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>A named place to look at the city from: an eye position and a point it looks at.</summary>
 public readonly record struct CityViewpoint(string Name, Vector3 Eye, Vector3 Target)

@@ -2,7 +2,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>Names the stop the touring autopilot is driving to on the tour's panel.</summary>
 public sealed class TourGuide(Autopilot autopilot, IReadOnlyList<(int LastWaypoint, string Stop)> legs, UiText board) : Component

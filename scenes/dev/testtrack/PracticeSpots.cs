@@ -3,7 +3,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 
-namespace Rickshaw.Scenes.TestTrack;
+namespace Rickshaw.Scenes.Dev.TestTrack;
 
 /// <summary>R puts the driven vehicle, at rest, at the next practice spot: the start, the barrier's run-up, backed up to the barrier.</summary>
 internal sealed class PracticeSpots : Component

@@ -3,7 +3,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 
-namespace Rickshaw.Scenes.AdsDemo;
+namespace Rickshaw.Scenes.Dev.AdsDemo;
 
 /// <summary>
 /// Development handlers that call the ad manager the way the menus do, each group under the callers' memory gate:

@@ -1,7 +1,8 @@
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.City;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>
 /// The city scene's overlay: where the camera is (the viewpoint, or the landmark a drive heads for) in a chip at the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
+using Rickshaw.Scenes.City;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>
 /// A development camera for judging the city: W/S fly forward and back, A/D sideways, arrows turn and climb;

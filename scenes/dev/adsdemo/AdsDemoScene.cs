@@ -7,7 +7,7 @@ using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Vehicles;
 
-namespace Rickshaw.Scenes.AdsDemo;
+namespace Rickshaw.Scenes.Dev.AdsDemo;
 
 /// <summary>
 /// A development scene for the ads: the city behind a menu-like panel whose buttons call the ad manager as the menus
