@@ -7,6 +7,7 @@ using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Dev.City;
 using static Raylib_cs.Raylib;
 using PlatformMesh = Rickshaw.Platform.Render.Mesh;

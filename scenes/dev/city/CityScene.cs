@@ -1,5 +1,6 @@
 using Rickshaw.Platform.Render;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 
 namespace Rickshaw.Scenes.Dev.City;
 

@@ -5,6 +5,7 @@ using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Vehicles;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// The drawn geometry of one square of the city, merged by material: flat-coloured parts, textured building walls,

@@ -2,7 +2,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// Puts the city into a scene: static merged geometry per tile, culled detail, sign faces, the horizon, a static

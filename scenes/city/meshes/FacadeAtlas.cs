@@ -1,7 +1,7 @@
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// The window patterns of every building in one texture: one storey-high, one bay-wide cell per row (flats,

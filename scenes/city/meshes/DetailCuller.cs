@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// Switches each tile's small detail (paint, benches, awnings, roof tanks) on only while the drawing camera is

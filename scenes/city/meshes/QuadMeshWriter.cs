@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>Collects textured quads with their own texture rectangles (walls, sign faces) into one mesh.</summary>
 public sealed class QuadMeshWriter

@@ -1,7 +1,7 @@
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>The city's few materials, shared by every renderer so the host batches the city into few draw calls.</summary>
 public sealed class CityMaterials

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// Turns a <see cref="CityPlan"/> into meshes: the city cut into square tiles (so the host can cull what the camera
@@ -55,7 +55,7 @@ public sealed class CityMeshes
         foreach (var board in plan.NameBoards) texts.Add([board.Text]);
         Signs = new SignAtlas(texts);
         Facades = FacadeAtlas.Create();
-        SignFaces = SignBoards.Faces(plan.Landmarks, plan.NameBoards, Signs);
+        SignFaces = SignFaceMesh.Build(plan.Landmarks, plan.NameBoards, Signs);
     }
 
     /// <summary>The city's meshes for <see cref="CityPlan.Default"/>, built on first use and shared by every scene that shows the city.</summary>

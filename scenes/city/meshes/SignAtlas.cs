@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// One texture holding every sign face (white block capitals and border on blue), two per row, so all signs draw
@@ -11,7 +11,7 @@ namespace Rickshaw.Scenes.City;
 public sealed class SignAtlas
 {
     public const int CellWidth = 512;
-    public const int CellHeight = 160;
+    public const int CellHeight = (int)(CellWidth * Landmark.SignAspect);
     private const int Columns = 2;
     private const int Border = 4;
     private const int Frame = 3;

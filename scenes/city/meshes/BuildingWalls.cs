@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Render;
 
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// A building's four walls as quads textured from the <see cref="FacadeAtlas"/>: one quad per storey and wall, the

@@ -1,4 +1,4 @@
-namespace Rickshaw.Scenes.City;
+namespace Rickshaw.Scenes.City.Meshes;
 
 /// <summary>
 /// A 5 × 7 capital-letter font for painted signs: each glyph is seven rows of five cells, drawn in code so signs
