@@ -155,7 +155,7 @@ public sealed class MoreSettingsScreen : Component
         _bindings.Refresh();
     }
 
-    private static float Top(int row) => 172 + row * 52;
+    private static float Top(int row) => 166 + row * 48;
 
     private static int NearestSize(DisplaySettings display)
     {
