@@ -33,12 +33,12 @@ public sealed record AdBehaviour
     public static IReadOnlyDictionary<string, AdBehaviour> Named { get; } = new Dictionary<string, AdBehaviour>
     {
         ["normal"] = new(),
-        ["eager"] = Eager,
         ["slow"] = new() { LatencySeconds = 6 },
         ["nofill"] = new() { Fill = false },
         ["init-fails"] = new() { InitializationFails = true },
         ["load-fails"] = new() { LoadFails = true },
         ["show-fails"] = new() { ShowFails = true },
         ["show-breaks"] = new() { ShowBreaksAfterStart = true },
+        ["eager"] = Eager,
     };
 }
