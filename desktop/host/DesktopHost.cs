@@ -1,8 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
-using Rickshaw.Game.Frontend;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
@@ -11,7 +10,6 @@ using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Gameplay;
-using Rickshaw.Scenes.Gameplay.Routes;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
@@ -28,7 +26,6 @@ internal static class DesktopHost
 {
     public static int Run(DesktopOptions options, TextWriter errors)
     {
-        ChooseLevel(options);
         using var saved = SavedState.Open(options.PreferencesPath, errors);
         if (saved is null) return 2;
         var store = saved.Store;
@@ -48,6 +45,7 @@ internal static class DesktopHost
             Log = new ConsoleDebugLog(),
             Errors = errors,
         });
+        ApplyRunOptions(RunSession.Of(engine), options);
         SceneCatalog.Register(engine.Scenes);
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
@@ -81,7 +79,6 @@ internal static class DesktopHost
         {
             var frame = 0;
             var captureNext = false;
-            Scene? played = null;
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
@@ -89,7 +86,6 @@ internal static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
                 scripted.Step(engine, ads);
                 Update(engine, ads, clicks, seconds);
-                if (options.Autopilot) played = Autopilot(engine, played);
                 settings.SaveIfChanged();
                 if (display.Apply(engine.Settings.Display))
                 {
@@ -185,20 +181,12 @@ internal static class DesktopHost
         return true;
     }
 
-    /// <summary>Hands each newly loaded gameplay scene to the level autopilot; returns the scene it plays.</summary>
-    private static Scene? Autopilot(Engine engine, Scene? played)
+    /// <summary>The run starts with the requested level and vehicle chosen, and the autopilot playing if asked for.</summary>
+    private static void ApplyRunOptions(RunSession session, DesktopOptions options)
     {
-        if (engine.Scenes.Active is not { Name: GameplayScene.SceneName } scene || scene == played) return played;
-        if (Gamemanager.instance is not { } game || game.Owner.Scene != scene) return played;
-        LevelAutopilot.Attach(scene, game);
-        return scene;
-    }
-
-    /// <summary>Puts the requested level and vehicle (checked by the command line) where the gameplay scene reads them.</summary>
-    private static void ChooseLevel(DesktopOptions options)
-    {
-        Levelselection.Levelno = options.Level ?? Levelselection.Levelno;
-        Garage._index = options.Vehicle ?? Garage._index;
+        session.Level = options.Level ?? session.Level;
+        session.Vehicle = options.Vehicle ?? session.Vehicle;
+        session.Autopilot = options.Autopilot;
     }
 
     /// <summary>The machine's memory and reachability, unless the command line tells the game otherwise.</summary>

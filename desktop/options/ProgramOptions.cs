@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes.Gameplay;
@@ -22,10 +23,10 @@ internal sealed class ProgramOptions
     private readonly Option<string?> _prefs = OptionKinds.FilePath("--prefs", "preference file; the settings file sits beside it (default: the user's config folder)");
 
     private readonly Option<string?> _scene = new("--scene") { Description = "start scene by name (default: the first scene of the build list, the main menu)", HelpName = "name" };
-    private readonly Option<int?> _level = OptionKinds.WholeNumber("--level", "n", $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {LevelStops.LevelCount - 1}",
-        0, LevelStops.LevelCount - 1, $"level numbers run from 0 to {LevelStops.LevelCount - 1} (level 1 on screen is 0)");
-    private readonly Option<int?> _vehicle = OptionKinds.WholeNumber("--vehicle", "v", $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {GameplayScene.VehicleCount - 1}",
-        0, GameplayScene.VehicleCount - 1, $"vehicle indices run from 0 to {GameplayScene.VehicleCount - 1}");
+    private readonly Option<int?> _level = OptionKinds.WholeNumber("--level", "n", $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {Progress.LevelCount - 1}",
+        0, Progress.LevelCount - 1, $"level numbers run from 0 to {Progress.LevelCount - 1} (level 1 on screen is 0)");
+    private readonly Option<int?> _vehicle = OptionKinds.WholeNumber("--vehicle", "v", $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {Progress.VehicleCount - 1}",
+        0, Progress.VehicleCount - 1, $"vehicle indices run from 0 to {Progress.VehicleCount - 1}");
     private readonly Option<string?> _screenshot = OptionKinds.FilePath("--screenshot", "save a PNG of the window after --frames frames, then quit");
     private readonly Option<int?> _frames = OptionKinds.WholeNumber("--frames", "n", "frames to run, 1/60 s each, before the screenshot (default 30) or before quitting without one",
         1, int.MaxValue, "a run takes at least 1 frame");

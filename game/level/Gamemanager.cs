@@ -19,7 +19,11 @@ namespace Rickshaw.Game.Level;
 public sealed class Gamemanager : Component
 {
     /// <summary>The most recently created level controller.</summary>
-    public static Gamemanager? instance;
+    public static Gamemanager? instance
+    {
+        get => RunSession.Current.Shared<Gamemanager>();
+        set => RunSession.Current.Share(value);
+    }
 
     /// <summary>By role: 0 failure, 1 completion, 2 pause, 3 settings, 4 loading.</summary>
     public SceneObject[] panels = [];
@@ -218,11 +222,11 @@ public sealed class Gamemanager : Component
     /// <summary>Ends the level successfully: the completed flag, 1000 coins, the completion panel and view.</summary>
     public void complete()
     {
-        var store = Engine.Store;
-        store.Write(Keys.Level(Levelselection.Levelno), 1);
+        var progress = Progress.Of(Engine);
+        progress.Complete(Levelselection.Levelno);
         panels[CompletionPanel].SetActive(true);
-        CoinTotal.Add(store, CompletionReward);
-        totalCoins.Text = CoinTotal.Text(store);
+        progress.AddCoins(CompletionReward);
+        totalCoins.Text = progress.CoinsText;
         m_drvcanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         drvmaera1.SetActive(false);
         fxcam.SetActive(true);
@@ -442,11 +446,11 @@ public sealed class Gamemanager : Component
 
     private void FreezeVehicles(bool frozen)
     {
-        for (var i = 0; i < 3; i++) player[i].GetComponent<RigidBody>()!.IsKinematic = frozen;
+        for (var i = 0; i < Progress.VehicleCount; i++) player[i].GetComponent<RigidBody>()!.IsKinematic = frozen;
     }
 
     private void ForEachVehicle(Action<VehicleController> apply)
     {
-        for (var i = 0; i < 3; i++) apply(player[i].GetComponent<VehicleController>()!);
+        for (var i = 0; i < Progress.VehicleCount; i++) apply(player[i].GetComponent<VehicleController>()!);
     }
 }

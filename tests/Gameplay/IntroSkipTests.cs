@@ -99,13 +99,13 @@ public sealed class IntroSkipTests
     public void Each_first_step_names_a_stop_of_its_level_s_route()
     {
         var plan = CityPlan.Default;
-        for (var level = 0; level < LevelStops.LevelCount; level++)
+        for (var level = 0; level < Progress.LevelCount; level++)
         {
             var (first, destination) = LevelStops.Table[level];
             var step = IntroCaption.FirstSteps[level];
             Assert.True(step.Contains(plan[first].Name, StringComparison.Ordinal) || step.Contains(plan[destination].Name, StringComparison.Ordinal), step);
         }
-        Assert.Equal(LevelStops.LevelCount, IntroCaption.FirstSteps.Count);
+        Assert.Equal(Progress.LevelCount, IntroCaption.FirstSteps.Count);
     }
 
     private static GameDriver Play(int level)
