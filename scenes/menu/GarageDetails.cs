@@ -99,7 +99,7 @@ public sealed class GarageDetails : Component
 
     private void Ask(string question, int price, UiText refusal, Action purchase)
     {
-        var coins = CoinTotal.Read(Engine.Store);
+        var coins = Progress.Of(Engine).Coins;
         if (coins < price)
         {
             refusal.Text = $"You need {Coins(price - coins)} more coins. Finish levels to earn them: each one pays {Coins(Gamemanager.CompletionReward)}.";
