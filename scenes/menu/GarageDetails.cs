@@ -12,7 +12,8 @@ namespace Rickshaw.Scenes.Menu;
 /// <summary>
 /// What the garage says about the vehicle on display and its purchases: its name and three figure bars from the
 /// tuning of the model on the stand, "OWNED" in place of the price once it is owned, a question before coins are
-/// spent (the garage's own purchase runs only on yes), and how many coins a refused purchase lacks.
+/// spent (the garage's own purchase runs only on yes), and how many coins a refused purchase lacks; and it remembers
+/// the vehicle chosen, for the main menu's CONTINUE.
 /// </summary>
 public sealed class GarageDetails : Component
 {
@@ -63,6 +64,9 @@ public sealed class GarageDetails : Component
             Ask($"Buy {Garage.NameOf(1)} and {Garage.NameOf(2)} for {Coins(Garage.AllVehiclesPrice)} coins?", Garage.AllVehiclesPrice, MissingBoth, Garage.Unlockallbuses);
         }
     }
+
+    /// <summary>The select button, before the garage's own choice: remembers the vehicle on display for CONTINUE.</summary>
+    public void RememberChoice() => Progress.Of(Engine).ChooseVehicle(Garage._index);
 
     /// <summary>Yes: closes the question and makes the purchase it asked about.</summary>
     public void Yes()

@@ -54,7 +54,9 @@ internal static class GaragePanel
         details.Owned.SetActive(false);
         var action = new Vector2(240, 72);
         garage.buyButton = UiKit.PrimaryButton(bottom, "Buy", "BUY", UiIcon.Coin, details.AskToBuy, Anchor.Centre, new Vector2(30, 0), action).Owner;
-        garage.selectButton = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, garage.SelectVehicle, Anchor.Centre, new Vector2(30, 0), action).Owner;
+        var select = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, details.RememberChoice, Anchor.Centre, new Vector2(30, 0), action);
+        select.Bind(garage.SelectVehicle);
+        garage.selectButton = select.Owner;
         // Wide enough for its longest offer: both paid vehicles, their price and the saving.
         var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", Garage.AllVehiclesPrice.ToString(CultureInfo.InvariantCulture), UiIcon.Coin, details.AskToBuyBundle, Anchor.Right, new Vector2(-222, 0), new Vector2(420, 64)).Owner;
         garage.allLabel = buyAll.Find("Label")!.GetComponent<UiText>()!;
