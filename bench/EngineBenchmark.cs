@@ -23,31 +23,69 @@ public static class EngineBenchmark
         Console.WriteLine($"  engine loop: {ours.FramesPerSecond,10:F0} frames/s  {ours.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  bare loop:   {baseline.FramesPerSecond,10:F0} frames/s  {baseline.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
+        Console.WriteLine("  where the engine's frame goes (microseconds a frame, engine / bare):");
+        foreach (var stage in Breakdown()) Console.WriteLine($"    {stage.Name,-34} {stage.Engine,8:F2} / {stage.Bare,8:F2}");
         return 0;
+    }
+
+    /// <summary>One part of the frame: its cost in microseconds a frame in the engine and in the bare loop.</summary>
+    internal readonly record struct Stage(string Name, double Engine, double Bare);
+
+    /// <summary>
+    /// The frame taken apart by building it up: an empty scene's frame, then the each-frame components, the sequences
+    /// and the delayed calls added one at a time; each stage's cost is the difference it makes, next to the bare loop's.
+    /// </summary>
+    internal static IReadOnlyList<Stage> Breakdown()
+    {
+        (int Objects, int Sequences, int Repeaters)[] builds = [(0, 0, 0), (Objects, 0, 0), (Objects, Sequences, 0), (Objects, Sequences, Repeaters)];
+        var engines = builds.Select(build => NewEngine(build.Objects, build.Sequences, build.Repeaters)).ToArray();
+        var bares = builds.Select(build => new BareLoop(build.Objects, build.Sequences)).ToArray();
+        var loops = new List<Action>();
+        for (var i = 0; i < builds.Length; i++)
+        {
+            var (engine, bare) = (engines[i], bares[i]);
+            loops.Add(() => engine.Frame(1f / 60f));
+            loops.Add(bare.Frame);
+        }
+        var micro = FrameTimer.CompareAll(loops, Frames, rounds: 5).Select(result => 1e6 / result.FramesPerSecond).ToArray();
+        string[] names = ["frame of an empty scene", $"{Objects} each-frame components", $"{Sequences} sequences", $"{Repeaters / RepeatSeconds:F0} delayed calls/s"];
+        var stages = new List<Stage>();
+        for (var i = 0; i < builds.Length; i++)
+        {
+            var (engine, bare) = (micro[2 * i], micro[2 * i + 1]);
+            var (engineBefore, bareBefore) = i == 0 ? (0, 0) : (micro[2 * i - 2], micro[2 * i - 1]);
+            stages.Add(new Stage(names[i], engine - engineBefore, bare - bareBefore));
+        }
+        return stages;
     }
 
     /// <summary>The engine's loop and the bare loop, best of five rounds each.</summary>
     internal static (FrameTimer.Result Engine, FrameTimer.Result Bare) Measure()
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
-        engine.Scenes.Add("Load", BuildScene);
-        engine.Scenes.Load("Load");
-        engine.Frame(1f / 60f);
-        var bare = new BareLoop();
+        var engine = NewEngine(Objects, Sequences, Repeaters);
+        var bare = new BareLoop(Objects, Sequences);
         var results = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, Frames);
         if (engine.PendingSequences != Sequences) throw new InvalidOperationException($"expected {Sequences} pending sequences, found {engine.PendingSequences}");
         if (Repeater.Beats == 0) throw new InvalidOperationException("no delayed call fired");
         return results;
     }
 
-    private static void BuildScene(Scene scene)
+    /// <summary>An engine on a scene of <paramref name="objects"/> spinners, the first <paramref name="sequences"/> of them running a sequence, and the repeaters.</summary>
+    private static Engine NewEngine(int objects, int sequences, int repeaters)
     {
-        for (var i = 0; i < Objects; i++)
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        engine.Scenes.Add("Load", scene =>
         {
-            var spinner = scene.CreateObject($"Spinner{i}").AddComponent<Spinner>();
-            if (i < Sequences) spinner.WantsSequence = true;
-        }
-        for (var i = 0; i < Repeaters; i++) scene.CreateObject($"Repeater{i}").AddComponent<Repeater>();
+            for (var i = 0; i < objects; i++)
+            {
+                var spinner = scene.CreateObject($"Spinner{i}").AddComponent<Spinner>();
+                if (i < sequences) spinner.WantsSequence = true;
+            }
+            for (var i = 0; i < repeaters; i++) scene.CreateObject($"Repeater{i}").AddComponent<Repeater>();
+        });
+        engine.Scenes.Load("Load");
+        engine.Frame(1f / 60f);
+        return engine;
     }
 
     /// <summary>A repeating timer: a delayed call that sets itself again each time it fires.</summary>
@@ -96,10 +134,10 @@ public static class EngineBenchmark
         private readonly List<BareBehaviour> _spinners = [];
         private readonly List<IEnumerator<int>> _routines = [];
 
-        public BareLoop()
+        public BareLoop(int objects, int sequences)
         {
-            for (var i = 0; i < Objects; i++) _spinners.Add(new BareSpinner());
-            for (var i = 0; i < Sequences; i++) _routines.Add(((BareSpinner)_spinners[i]).Tick());
+            for (var i = 0; i < objects; i++) _spinners.Add(new BareSpinner());
+            for (var i = 0; i < sequences; i++) _routines.Add(((BareSpinner)_spinners[i]).Tick());
         }
 
         public void Frame()

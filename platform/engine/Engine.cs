@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
@@ -214,16 +215,20 @@ public sealed class Engine
     // component. The try block wraps the whole loop and resumes after a faulting component.
     private void RunHooks<THook>(List<Component> hooks, THook hook) where THook : struct, IHook
     {
+        // Components enrolled during the pass are not started yet, so the pass may walk the array it began with; a list
+        // cleared during the pass (its scene ended) stops it.
+        var components = CollectionsMarshal.AsSpan(hooks);
         var i = 0;
         while (i < hooks.Count)
         {
             try
             {
-                for (; i < hooks.Count; i++)
+                for (; i < components.Length && i < hooks.Count; i++)
                 {
-                    var component = hooks[i];
+                    var component = components[i];
                     if (component.Live) hook.Call(component);
                 }
+                if (i == components.Length) break;
             }
             catch (Exception fault)
             {

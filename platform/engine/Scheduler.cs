@@ -147,6 +147,7 @@ internal sealed class Scheduler(Engine engine)
 
     private void Fail(Sequence sequence, Exception fault)
     {
+        sequence.StepFaulted();
         engine.Faults.Report(sequence.Owner.Owner, sequence.Owner, "sequence", fault);
         End(sequence);
     }

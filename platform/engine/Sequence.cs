@@ -52,15 +52,20 @@ internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
     public bool Step()
     {
         _stepping = true;
-        try
-        {
-            return Routine.MoveNext() && !Ended;
-        }
-        finally
-        {
-            _stepping = false;
-            if (Ended) Routine.Dispose();
-        }
+        // No finally block on this hot path: a step that throws is closed by StepFaulted, which every caller's handler runs.
+        var more = Routine.MoveNext();
+        _stepping = false;
+        if (!Ended) return more;
+        Routine.Dispose();
+        return false;
+    }
+
+    /// <summary>Closes a step that threw: the routine is no longer stepping, and is disposed now if it was ended during the step.</summary>
+    public void StepFaulted()
+    {
+        if (!_stepping) return;
+        _stepping = false;
+        if (Ended) Routine.Dispose();
     }
 
     /// <summary>Ends the sequence; its routine's finally blocks run now, or after its step if it is stepping.</summary>
