@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
@@ -11,69 +10,70 @@ using PlatformMesh = Rickshaw.Platform.Render.Mesh;
 namespace Rickshaw.Bench;
 
 /// <summary>
-/// Two bare raylib loops drawing one frame's view of a scene with the game's shader and nothing else (no engine, no
-/// culling, no UI): the very draw calls our renderer sent for that frame, replayed; and every mesh of the scene drawn
-/// on its own, one call each, as a plain engine without merging or instancing would.
+/// Bare raylib loops drawing one game frame with the game's shader and nothing else (no engine, no culling, no
+/// layout): the whole frame's calls as our renderer and painters made them, replayed in order (the 3D view, the world
+/// canvases, the sky and every 2D call of the interface, the map and the ads); the 3D part of them alone; and every
+/// mesh of the scene drawn on its own, one call each, as a plain engine without merging or instancing would.
 /// </summary>
 internal sealed class BareView : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly GpuResources _gpu;
-    private readonly List<RecordedDraw> _sent = [];
-    private readonly List<(PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Transform)> _every = [];
-    private readonly SceneEnvironment _environment;
-    private readonly Camera3D _camera;
-    private readonly (float Near, float Far) _clip;
+    private readonly List<RecordedCall> _frame = [];
+    private readonly List<(PlatformMesh Mesh, PlatformMaterial Material, System.Numerics.Matrix4x4 Transform)> _every = [];
+    private readonly RecordedView _view;
 
-    /// <summary>Draws one game frame of <paramref name="engine"/> through <paramref name="presenter"/> and keeps its view.</summary>
+    /// <summary>Draws one game frame of <paramref name="engine"/> through <paramref name="presenter"/> and keeps its calls.</summary>
     public BareView(Engine engine, FramePresenter presenter)
     {
         _gpu = new GpuResources(_shader);
-        presenter.Scene.Recording = _sent;
-        CityBenchmark.Draw(engine, presenter, null);
-        var scene = engine.Scene;
-        var world = RenderWorld.Of(scene);
-        var camera = world.DrawingCamera() ?? throw new InvalidOperationException($"scene '{scene.Name}' has no camera drawing");
-        _environment = scene.FindFeature<SceneEnvironment>() ?? new SceneEnvironment();
-        var eye = camera.Owner.Position;
-        _camera = new Camera3D(eye, eye + camera.Owner.Forward, Vector3.Transform(Vector3.UnitY, camera.Owner.Rotation), camera.FieldOfView, CameraProjection.Perspective);
-        _clip = (camera.Near, camera.Far);
-        foreach (var renderer in world.Renderers)
+        FrameRecorder.Calls = _frame;
+        try
+        {
+            CityBenchmark.Draw(engine, presenter, null);
+        }
+        finally
+        {
+            FrameRecorder.Calls = null;
+        }
+        _view = _frame.OfType<RecordedView>().FirstOrDefault() ?? throw new InvalidOperationException($"scene '{engine.Scene.Name}' has no camera drawing");
+        foreach (var renderer in RenderWorld.Of(engine.Scene).Renderers)
             if (renderer is { Mesh: { } mesh, IsActiveAndEnabled: true }) _every.Add((mesh, renderer.SharedMaterial, renderer.Owner.WorldMatrix.ToRaylib()));
     }
 
-    /// <summary>Draw calls our renderer sent for the frame.</summary>
-    public int SentCalls => _sent.Count;
+    /// <summary>3D draw calls our renderer sent for the frame.</summary>
+    public int SentCalls => _frame.Count(call => call is RecordedDraw);
+
+    /// <summary>Every other raylib call of the frame: 2D shapes, text runs, textures, state changes.</summary>
+    public int OtherCalls => _frame.Count(call => call is RecordedRaylibCall);
 
     /// <summary>Meshes of the scene that are on.</summary>
     public int EveryMesh => _every.Count;
 
-    /// <summary>The renderer's own draw calls of the frame, replayed.</summary>
-    public void DrawSent()
-    {
-        Begin();
-        for (var i = 0; i < _sent.Count; i++)
-        {
-            var draw = _sent[i];
-            _shader.SetMaterial(draw.Material, draw.Instanced);
-            var material = _gpu.Material(draw.Material, draw.Instanced);
-            if (draw.Instanced) DrawMeshInstanced(_gpu.Mesh(draw.Mesh, instanced: true), material, draw.Transforms, draw.Transforms.Length);
-            else DrawMesh(_gpu.Mesh(draw.Mesh, instanced: false), material, draw.Transforms[0]);
-        }
-        End();
-    }
+    /// <summary>Names of the replay's stages, for <see cref="DrawFrame"/>'s timing.</summary>
+    public static readonly string[] StageNames = ["replayed calls", "end of frame (flush, swap)"];
+
+    /// <summary>The whole frame's calls, replayed in order; <paramref name="stages"/>, begun by the caller, is marked at the end of each of <see cref="StageNames"/>.</summary>
+    public void DrawFrame(FrameStages? stages = null) => Replay(threeDOnly: false, stages);
+
+    /// <summary>The 3D view's draw calls alone: what the replay measured before the interface was recorded too.</summary>
+    public void DrawSent() => Replay(threeDOnly: true, null);
 
     /// <summary>Every mesh of the scene on its own.</summary>
     public void DrawEvery()
     {
-        Begin();
+        _gpu.BeginFrame();
+        BeginDrawing();
+        ClearBackground(_view.Environment.SkyHorizon.ToColor());
+        Begin3D();
         for (var i = 0; i < _every.Count; i++)
         {
             var (mesh, material, transform) = _every[i];
             _shader.SetMaterial(material, instanced: false);
             DrawMesh(_gpu.Mesh(mesh, instanced: false), _gpu.Material(material, instanced: false), transform);
         }
-        End();
+        EndMode3D();
+        EndDrawing();
     }
 
     public void Dispose()
@@ -82,19 +82,39 @@ internal sealed class BareView : IDisposable
         _shader.Dispose();
     }
 
-    private void Begin()
+    private void Replay(bool threeDOnly, FrameStages? stages)
     {
         _gpu.BeginFrame();
         BeginDrawing();
-        ClearBackground(_environment.SkyHorizon.ToColor());
-        Rlgl.SetClipPlanes(_clip.Near, _clip.Far);
-        BeginMode3D(_camera);
-        _shader.SetFrame(_environment, _camera.Position);
+        if (threeDOnly) ClearBackground(_view.Environment.SkyHorizon.ToColor());
+        for (var i = 0; i < _frame.Count; i++)
+        {
+            switch (_frame[i])
+            {
+                case RecordedDraw draw:
+                    _shader.SetMaterial(draw.Material, draw.Instanced);
+                    var material = _gpu.Material(draw.Material, draw.Instanced);
+                    if (draw.Instanced) DrawMeshInstanced(_gpu.Mesh(draw.Mesh, instanced: true), material, draw.Transforms, draw.Transforms.Length);
+                    else DrawMesh(_gpu.Mesh(draw.Mesh, instanced: false), material, draw.Transforms[0]);
+                    break;
+                case RecordedView:
+                    Begin3D();
+                    break;
+                case RecordedRaylibCall call when !threeDOnly:
+                    call.Replay();
+                    break;
+            }
+        }
+        if (threeDOnly) EndMode3D();
+        stages?.Next();
+        EndDrawing();
+        stages?.Next();
     }
 
-    private static void End()
+    private void Begin3D()
     {
-        EndMode3D();
-        EndDrawing();
+        Rlgl.SetClipPlanes(_view.Near, _view.Far);
+        BeginMode3D(_view.Camera);
+        _shader.SetFrame(_view.Environment, _view.Camera.Position);
     }
 }

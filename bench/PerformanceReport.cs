@@ -33,6 +33,7 @@ public static class PerformanceReport
         var (engine, bareEngine) = EngineBenchmark.Measure();
         rows.Add(new Row("engine loop: 2,000 each-frame components, 500 sequences, 100 delayed calls/s",
             $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engine.FramesPerSecond / bareEngine.FramesPerSecond:F2})"));
+        var engineStages = EngineBenchmark.Breakdown();
         var (physics, bareJitter, _, _) = PhysicsBenchmark.Measure();
         rows.Add(new Row("physics: 3 vehicles, 600 boxes, 40 trigger volumes",
             $"{physics.FramesPerSecond:F0} steps/s (bare Jitter2 {bareJitter.FramesPerSecond:F0}, ratio {physics.FramesPerSecond / bareJitter.FramesPerSecond:F2})"));
@@ -45,14 +46,8 @@ public static class PerformanceReport
         rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0),
             startup < 1.0 ? null : $"start-up took {startup:F2} s with a load average of {LoadAverage()} on {Environment.ProcessorCount} CPUs"));
 
-        if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return 3;
-        SetTargetFPS(0);
-        using (var presenter = new FramePresenter(Console.Error))
-        {
-            foreach (var level in DrivenLevels) rows.AddRange(Drive(presenter, level));
-            foreach (var menu in new[] { SceneNames.Mainmenu, SceneNames.Levelselection }) rows.Add(Menu(presenter, menu));
-        }
-        GameWindow.Close();
+        var stageTables = new List<StageTable>();
+        if (!DrawnRows(rows, stageTables, menus: true)) return 3;
 
         var peak = ProgramBenchmark.PeakMegabytes(level: 9, frames: 600);
         rows.Add(new Row("peak memory: the program, level 10 open for 600 frames (resident high-water mark)", $"{peak:F0} MB", "< 300 MB", Verdict(peak < 300),
@@ -62,16 +57,46 @@ public static class PerformanceReport
 
         var table = Table(rows);
         var gaps = string.Concat(rows.Where(row => row.Gap is not null).Select(row => $"- {row.Gap}.\n"));
+        var stages = "## Where the frame goes\n\n" + string.Join("\n", stageTables.Select(stage => stage.Markdown())) + "\n" + EngineStages(engineStages);
         Console.WriteLine(table);
         Console.WriteLine(gaps);
+        Console.WriteLine(stages);
         var docs = Path.Combine(RepositoryRoot(), "docs", "performance.md");
-        File.WriteAllText(docs, Page(table, gaps));
+        File.WriteAllText(docs, Page(table, gaps, stages));
         Console.WriteLine($"written to {docs}");
         return 0;
     }
 
-    /// <summary>Level <paramref name="level"/> driven by the autopilot with the HUD, against the two bare loops on the same view.</summary>
-    private static IEnumerable<Row> Drive(FramePresenter presenter, int level)
+    /// <summary>The driven levels against the bare replays of their frames, with where the frame goes, printed only (<c>bench -- frame</c>).</summary>
+    public static int Frame()
+    {
+        var rows = new List<Row>();
+        var stageTables = new List<StageTable>();
+        var loadBefore = LoadAverage();
+        if (!DrawnRows(rows, stageTables, menus: false)) return 3;
+        Console.WriteLine(Table(rows));
+        Console.WriteLine(string.Join("\n", stageTables.Select(stage => stage.Markdown())));
+        Console.WriteLine($"load average before / after: {loadBefore} / {LoadAverage()} on {Environment.ProcessorCount} logical CPUs");
+        return 0;
+    }
+
+    /// <summary>The rows measured in a window: the driven levels and, when asked, the menus; false when no window opens.</summary>
+    private static bool DrawnRows(List<Row> rows, List<StageTable> stageTables, bool menus)
+    {
+        if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return false;
+        SetTargetFPS(0);
+        using (var presenter = new FramePresenter(Console.Error))
+        {
+            foreach (var level in DrivenLevels) rows.AddRange(Drive(presenter, level, stageTables));
+            if (menus)
+                foreach (var menu in new[] { SceneNames.Mainmenu, SceneNames.Levelselection }) rows.Add(Menu(presenter, menu));
+        }
+        GameWindow.Close();
+        return true;
+    }
+
+    /// <summary>Level <paramref name="level"/> driven by the autopilot with the HUD, against the bare replays of the same frame.</summary>
+    private static IEnumerable<Row> Drive(FramePresenter presenter, int level, List<StageTable> stageTables)
     {
         var game = GameplayBenchmark.NewEngine();
         Levelselection.Levelno = level;
@@ -80,26 +105,67 @@ public static class PerformanceReport
         var headless = FrameTimer.Measure(() => game.Frame(1f / 60f), 600, 600);
         for (var i = 0; i < 60; i++) CityBenchmark.Draw(game, presenter, null);
         using var bare = new BareView(game, presenter);
-        var results = FrameTimer.CompareAll([() => CityBenchmark.Draw(game, presenter, null), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
-        var (ours, sent, every) = (results[0].FramesPerSecond, results[1].FramesPerSecond, results[2].FramesPerSecond);
-        var ratio = ours / sent;
+        var ours = new FrameStages(["engine frame (game logic)", .. FramePresenter.StageNames, "end of frame (flush, swap)"]);
+        var replay = new FrameStages(BareView.StageNames);
+        presenter.Stages = ours;
+        var results = FrameTimer.CompareAll([() => OurFrame(game, presenter, ours), () => ReplayFrame(bare, replay), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
+        presenter.Stages = null;
+        var (frame, whole, sent, every) = (results[0].FramesPerSecond, results[1].FramesPerSecond, results[2].FramesPerSecond, results[3].FramesPerSecond);
+        var ratio = frame / whole;
+        stageTables.Add(new StageTable($"level {level + 1}", ours, replay));
         yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
             headless.BytesPerFrame == 0 ? null : $"level {level + 1}'s driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
         yield return new Row($"level {level + 1}: driving at {Width}x{Height}",
-            $"{ours:F1} fps; bare loop of our {bare.SentCalls} draw calls {sent:F1} fps (ratio {ratio:F2}); bare loop of all {bare.EveryMesh} meshes one by one {every:F1} fps",
-            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(ours >= 60 && ratio >= 0.97 && ours > every), DrivingGap(level, ours, sent, every));
+            $"{frame:F1} fps; bare replay of the whole frame ({bare.SentCalls} 3D draw calls, {bare.OtherCalls} other raylib calls) {whole:F1} fps (ratio {ratio:F2}); " +
+            $"of its 3D draw calls alone {sent:F1} fps; all {bare.EveryMesh} meshes one by one {every:F1} fps",
+            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(frame >= 60 && ratio >= 0.97 && frame > every), DrivingGap(level, frame, whole, every));
     }
 
-    private static string? DrivingGap(int level, double ours, double sent, double every)
+    private static void OurFrame(Engine game, FramePresenter presenter, FrameStages stages)
+    {
+        stages.Begin();
+        game.Frame(1f / 60f);
+        stages.Next();
+        BeginDrawing();
+        presenter.Draw(game);
+        EndDrawing();
+        stages.Next();
+    }
+
+    private static void ReplayFrame(BareView bare, FrameStages stages)
+    {
+        stages.Begin();
+        bare.DrawFrame(stages);
+    }
+
+    /// <summary>Where one level's frame goes, ours and the replay's, milliseconds a frame.</summary>
+    private sealed record StageTable(string What, FrameStages Ours, FrameStages Replay)
+    {
+        public string Markdown()
+        {
+            var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"| {What}: stage | our frame, ms | bare replay, ms |\n|---|---|---|\n"));
+            var ourCalls = 0.0;
+            for (var i = 0; i < Ours.Names.Count; i++)
+            {
+                var last = i == Ours.Names.Count - 1;
+                text.Append(CultureInfo.InvariantCulture, $"| {Ours.Names[i]} | {Ours.Milliseconds(i):F3} | {(last ? $"{Replay.Milliseconds(1):F3}" : "")} |\n");
+                if (!last) ourCalls += Ours.Milliseconds(i);
+            }
+            text.Append(CultureInfo.InvariantCulture, $"| everything before the end of frame | {ourCalls:F3} | {Replay.Milliseconds(0):F3} ({Replay.Names[0]}) |\n");
+            return text.ToString();
+        }
+    }
+
+    private static string? DrivingGap(int level, double ours, double whole, double every)
     {
         var gaps = new List<string>();
         if (ours < 60)
         {
-            gaps.Add(sent < 60
-                ? $"below 60 fps ({ours:F1}) because the bare replay of the very same draw calls manages only {sent:F1}: the software renderer's drawing on this machine, at a load average of {LoadAverage()}, is the limit, not the engine"
-                : $"below 60 fps ({ours:F1}) although the bare replay of its draw calls reaches {sent:F1}: the engine's frame is the limit");
+            gaps.Add(whole < 60
+                ? $"below 60 fps ({ours:F1}) because the bare replay of the very same frame manages only {whole:F1}: the software renderer's drawing on this machine, at a load average of {LoadAverage()}, is the limit, not the engine"
+                : $"below 60 fps ({ours:F1}) although the bare replay of its frame reaches {whole:F1}: the engine's frame is the limit");
         }
-        if (ours / sent < 0.97) gaps.Add($"the engine's frame costs more than 3% on top of its drawing (ratio {ours / sent:F2})");
+        if (ours / whole < 0.97) gaps.Add($"our frame costs more than 3% on top of its drawing (ratio {ours / whole:F2}): the stage table below says where");
         if (ours <= every) gaps.Add($"no faster than drawing every mesh on its own ({every:F1} fps) in this run, with the machine this loaded");
         return gaps.Count == 0 ? null : $"level {level + 1}: " + string.Join("; ", gaps);
     }
@@ -121,7 +187,11 @@ public static class PerformanceReport
         return text.ToString();
     }
 
-    private static string Page(string table, string gaps) =>
+    private static string EngineStages(IReadOnlyList<EngineBenchmark.Stage> stages) =>
+        "| engine loop: stage | engine, µs a frame | bare loop, µs a frame |\n|---|---|---|\n" +
+        string.Concat(stages.Select(stage => string.Create(CultureInfo.InvariantCulture, $"| {stage.Name} | {stage.Engine:F2} | {stage.Bare:F2} |\n")));
+
+    private static string Page(string table, string gaps, string stages) =>
         "# Performance\n\n" +
         "Made by `xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench` (no argument), which rewrites this page.\n" +
         "Frame rates are the best of the rounds; the game frame while driving is a whole frame (engine, culling, the lit\n" +
@@ -130,7 +200,7 @@ public static class PerformanceReport
         "groups), then every mesh of the scene drawn on its own. Under Xvfb the drawing is Mesa's software renderer on\n" +
         "the CPU, shared with whatever else the machine runs: read the frame rates against the load average.\n\n" +
         table +
-        (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps);
+        (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps) + "\n" + stages;
 
     private static string Machine()
     {

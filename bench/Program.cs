@@ -16,6 +16,7 @@ public static class Program
         ["gameplay"] = GameplayBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
         ["aids"] = DrivingAidsBenchmark.Run,
+        ["frame"] = PerformanceReport.Frame,
     };
 
     public static int Main(string[] args)

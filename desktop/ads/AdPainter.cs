@@ -6,7 +6,7 @@ using Rickshaw.Desktop.Ui;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Ads;
 
@@ -66,7 +66,7 @@ internal sealed class AdPainter(TextPainter text)
     private void Button(ScreenRect rect, string label, bool primaryAction, float scale, Action<Vector2, float, Color> icon)
     {
         var bounds = rect.ToRectangle();
-        var hover = rect.Contains(GetMousePosition());
+        var hover = rect.Contains(Raylib.GetMousePosition());
         if (hover) bounds.Y -= 2 * scale;
         DrawRectangleRounded(bounds, 0.45f, 12, (primaryAction ? UiPalette.Saffron : UiPalette.Navy).ToColor());
         if (!primaryAction) DrawRectangleRoundedLinesEx(bounds, 0.45f, 12, MathF.Max(1, 2 * scale), UiPalette.ButtonBorder.ToColor());

@@ -79,6 +79,7 @@ internal static class DesktopHost
         try
         {
             var frame = 0;
+            var started = 0.0;
             var captureNext = false;
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
@@ -105,8 +106,11 @@ internal static class DesktopHost
                 var f12 = IsKeyPressed(KeyboardKey.F12);
                 var pressedAt = DateTime.UtcNow;
                 frame++;
+                if (frame == 1) started = GetTime();
                 if (frame >= options.RunFrames)
                 {
+                    // A run of set length without a picture says how fast it drew, from the end of its first frame on (start-up left out).
+                    if (frame > 1 && options.ScreenshotPath is null) engine.Services.Log.Log($"{frame - 1} frames in {GetTime() - started:F1} s: {(frame - 1) / (GetTime() - started):F1} fps, render scale {presenter.RenderScale} %");
                     if (options.ScreenshotPath is not null) status = ScreenCapture.Save(options.ScreenshotPath, errors) ? 0 : 1;
                     EndDrawing();
                     break;

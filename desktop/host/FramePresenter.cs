@@ -4,7 +4,7 @@ using Rickshaw.Desktop.Render;
 using Rickshaw.Desktop.Ui;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Host;
 
@@ -34,14 +34,20 @@ internal sealed class FramePresenter : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>When set (the benchmark), each of the drawing's <see cref="StageNames"/> ends with a mark on it, after the stages its owner began.</summary>
+    public FrameStages? Stages { get; set; }
+
+    /// <summary>The drawing's stages, in order.</summary>
+    public static readonly string[] StageNames = ["interface layout", "3D view (culling, grouping, world canvases)", "screen canvases (panels, text, icons, the map)", "ads and labels"];
+
     /// <summary>The 3D view's size, per cent of the window (50 to 100); the interface is always drawn at the window's size.</summary>
     public int RenderScale { get; set; } = 100;
 
     /// <summary>Draws the active scene between BeginDrawing and EndDrawing (the caller owns both).</summary>
     public void Draw(Engine engine)
     {
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
         if (engine.Scenes.Active is not { } scene)
         {
             ClearBackground(Color.DarkGray);
@@ -49,12 +55,16 @@ internal sealed class FramePresenter : IDisposable
         }
         _current = UiSystem.Of(scene);
         _current.Layout(new(width, height));
+        Stages?.Next();
         _currentScene = scene;
         _view.Draw(RenderScale, width, height, _drawScene);
+        Stages?.Next();
         _ui.DrawScreen(_current);
+        Stages?.Next();
         if (_ads is not null) _adPainter.Draw(_ads, new(width, height), engine.Clock.RealTime);
         // Immediate labels are development readouts (frame rate, inspector): drawn last, so no banner hides them.
         _ui.DrawLabels(engine.Gui);
+        Stages?.Next();
     }
 
     public void Dispose()

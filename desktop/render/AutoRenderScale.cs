@@ -6,7 +6,9 @@ namespace Rickshaw.Desktop.Render;
 /// Chooses the 3D view's scale so the frame keeps the display's rate, one step of <see cref="DisplaySettings.RenderScales"/>
 /// at a time, judged on whole seconds of frames so no change follows another within a second. A second that runs
 /// slower than the rate steps down; once the rate has held for a while it tries a step up, and a step up that falls
-/// below the rate again makes the next try wait twice as long, so the scale settles instead of pumping.
+/// below the rate again makes the next try wait twice as long, so the scale settles instead of pumping. A step down
+/// that does not make the frame faster (a frame bound by something other than its pixels) is taken back, and the
+/// next step down waits likewise: the picture is never made coarser for nothing.
 /// </summary>
 internal sealed class AutoRenderScale
 {
@@ -22,6 +24,9 @@ internal sealed class AutoRenderScale
     /// <summary>Seconds the rate must hold before the first try of a step up; doubled by each try that fails, up to <see cref="LongestWait"/>.</summary>
     public const double FirstWait = 3, LongestWait = 48;
 
+    /// <summary>A step down gains when the mean frame after it is at most this share of the one before.</summary>
+    public const double GainFactor = 0.95;
+
     /// <summary>A frame this long is a hitch (a scene loading, the window moved), not the drawing's cost: left out.</summary>
     public const double Hitch = 0.25;
 
@@ -34,6 +39,9 @@ internal sealed class AutoRenderScale
     private double _heldSeconds;
     private double _wait = FirstWait;
     private bool _triedUp;
+    private double _beforeDown = double.NaN;
+    private double _downWait = FirstWait;
+    private double _downBlockedUntil = double.NegativeInfinity;
 
     /// <summary>Starts at full scale, aiming at <paramref name="displayRate"/> frames a second.</summary>
     public AutoRenderScale(double displayRate) => _target = 1 / displayRate;
@@ -51,24 +59,38 @@ internal sealed class AutoRenderScale
             _windowFrames++;
         }
         if (now - _windowStart < Window) return Percent;
-        if (_windowFrames > 0) Judge(_windowSeconds / _windowFrames);
+        if (_windowFrames > 0) Judge(_windowSeconds / _windowFrames, now);
         _windowStart = now;
         _windowSeconds = 0;
         _windowFrames = 0;
         return Percent;
     }
 
-    private void Judge(double meanFrame)
+    private void Judge(double meanFrame, double now)
     {
+        var beforeDown = _beforeDown;
+        _beforeDown = double.NaN;
         if (meanFrame > _target * SlowFactor)
         {
+            if (meanFrame > beforeDown * GainFactor)
+            {
+                // The last step down bought nothing: back up, and the next step down waits, twice as long each time.
+                _step--;
+                _downBlockedUntil = now + _downWait;
+                _downWait = Math.Min(_downWait * 2, LongestWait);
+                _heldSeconds = 0;
+                return;
+            }
             // A step up that could not hold the rate: the next one waits longer. Any other slow second is a new load.
             _wait = _triedUp ? Math.Min(_wait * 2, LongestWait) : FirstWait;
             _triedUp = false;
             _heldSeconds = 0;
-            if (_step < Steps.Count - 1) _step++;
+            if (_step == Steps.Count - 1 || now < _downBlockedUntil) return;
+            _step++;
+            _beforeDown = meanFrame;
             return;
         }
+        if (!double.IsNaN(beforeDown)) _downWait = FirstWait;
         if (meanFrame > _target * HeldFactor) return;
         _heldSeconds += Window;
         if (_heldSeconds < _wait) return;

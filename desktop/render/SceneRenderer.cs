@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 using PlatformCamera = Rickshaw.Platform.Render.Camera;
 using PlatformMaterial = Rickshaw.Platform.Render.Material;
 using PlatformMesh = Rickshaw.Platform.Render.Mesh;
@@ -41,9 +41,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers that passed culling in the last frame.</summary>
     public int VisibleRenderers { get; private set; }
 
-    /// <summary>When set, the next frame's 3D draw calls are added to it and it is let go (the benchmark replays them bare).</summary>
-    public List<RecordedDraw>? Recording { get; set; }
-
     /// <summary>Draws the scene's 3D view into the current frame; <paramref name="inWorld"/> draws more (world canvases) with the same camera.</summary>
     public void Draw(Scene scene, int width, int height, Action? inWorld = null)
     {
@@ -67,9 +64,11 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.From(camera.ViewProjection(aspect));
 
         DrawSky(environment, camera, forward, width, height);
+        var view = new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(view);
         _shader.SetFrame(environment, eye);
+        FrameRecorder.Calls?.Add(new RecordedView(view, camera.Near, camera.Far, environment));
 
         _static.Update(world!);
         var batches = _static.Batches;
@@ -85,8 +84,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawGroups(transparent: false);
         inWorld?.Invoke();
         DrawGroups(transparent: true);
-        EndMode3D();
-        Recording = null;
+        Raylib.EndMode3D();
+        if (FrameRecorder.Calls is not null) FrameRecorder.Keep(0, static _ => Raylib.EndMode3D());
     }
 
     /// <summary>The uploaded copy of a texture (UI sprites share the 3D view's cache).</summary>
@@ -145,9 +144,9 @@ internal sealed class SceneRenderer : IDisposable
             {
                 var material = _gpu.Material(group.Material, instanced: true);
                 _shader.SetMaterial(group.Material, instanced: true);
-                DrawMeshInstanced(_gpu.Mesh(group.Mesh, instanced: true), material, group.Transforms, group.Count);
+                Raylib.DrawMeshInstanced(_gpu.Mesh(group.Mesh, instanced: true), material, group.Transforms, group.Count);
                 DrawCalls++;
-                Recording?.Add(new RecordedDraw(group.Mesh, group.Material, group.Transforms[..group.Count], Instanced: true));
+                FrameRecorder.Calls?.Add(new RecordedDraw(group.Mesh, group.Material, group.Transforms[..group.Count], Instanced: true));
                 continue;
             }
             for (var k = 0; k < group.Count; k++) DrawRaylib(group.Mesh, group.Material, group.Transforms[k]);
@@ -160,9 +159,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         var gpuMaterial = _gpu.Material(material, instanced: false);
         _shader.SetMaterial(material, instanced: false);
-        DrawMesh(_gpu.Mesh(mesh, instanced: false), gpuMaterial, raylibTransform);
+        Raylib.DrawMesh(_gpu.Mesh(mesh, instanced: false), gpuMaterial, raylibTransform);
         DrawCalls++;
-        Recording?.Add(new RecordedDraw(mesh, material, [raylibTransform], Instanced: false));
+        FrameRecorder.Calls?.Add(new RecordedDraw(mesh, material, [raylibTransform], Instanced: false));
     }
 
     /// <summary>A vertical gradient from the sky colour above to the horizon colour at the camera's horizon line.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Rickshaw.Desktop.Render;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Ui;
@@ -43,7 +44,7 @@ internal sealed class FontLibrary : IDisposable
         if (_loaded.Count >= MaxLoaded)
         {
             // Text already queued this frame still samples the old glyph textures: draw it before they go.
-            Rlgl.DrawRenderBatchActive();
+            RecordableRaylib.FlushBatch();
             Dispose();
         }
         font = LoadFontEx(path, pixels, Codepoints, Codepoints.Length);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Ui;
 

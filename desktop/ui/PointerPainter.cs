@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Ui;
 
@@ -61,7 +61,7 @@ internal sealed class TextPainter
 
     private float Advance(int codepoint)
     {
-        var index = GetGlyphIndex(_font, codepoint);
+        var index = Raylib.GetGlyphIndex(_font, codepoint);
         unsafe
         {
             var advance = _font.Glyphs[index].AdvanceX;

@@ -4,7 +4,7 @@ using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
-using static Raylib_cs.Raylib;
+using static Rickshaw.Desktop.Render.RecordableRaylib;
 
 namespace Rickshaw.Desktop.Ui;
 
@@ -39,19 +39,10 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
             // Canvas pixels (x right, y down) onto the object's plane, readable when looking along its +Z.
             var s = canvas.WorldUnitScale;
             var local = new Matrix4x4(-s, 0, 0, 0, 0, -s, 0, 0, 0, 0, 1, 0, canvas.Size.X / 2 * s, canvas.Size.Y / 2 * s, 0, 1);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            Rlgl.PushMatrix();
-            // A System.Numerics matrix read as column-major is already the column-vector form rlgl wants.
-            var transform = local * canvas.Owner.WorldMatrix;
-            unsafe { Rlgl.MultMatrixf(&transform.M11); }
+            BeginWorldPanel(local * canvas.Owner.WorldMatrix);
             for (var i = 0; i < order.Count; i++)
                 if (order[i].Canvas == canvas) DrawElement(order[i]);
-            Rlgl.PopMatrix();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
+            EndWorldPanel();
         }
     }
 

@@ -37,6 +37,9 @@ public sealed class AutoRenderScaleTests
     /// <summary>A software renderer's frame: the cost grows with the pixels drawn, and the display's rate caps how fast it shows.</summary>
     private static Func<int, double> Renderer(double frameAtFullScale) => percent => Math.Max(1 / Rate, frameAtFullScale * percent * percent / 10_000.0);
 
+    /// <summary>A frame bound by something other than its pixels (vertices, the game's own work): the scale changes nothing.</summary>
+    private static Func<int, double> Unscaled(double frame) => _ => frame;
+
     [Theory]
     // full-scale frame (s), the scale it settles on, the least share of the last 50 s spent there
     [InlineData(0.010, 100, 1.0)]    // 100 fps of headroom: never leaves full scale
@@ -75,6 +78,18 @@ public sealed class AutoRenderScaleTests
         var gaps = ups.Zip(ups.Skip(1), (first, second) => second - first).ToList();
         Assert.All(gaps.Zip(gaps.Skip(1)), pair => Assert.True(pair.Second > pair.First * 1.7, $"gaps between tries: {string.Join(", ", gaps)}"));
         Assert.All(run.Changes.Zip(run.Changes.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At >= AutoRenderScale.Window));
+    }
+
+    [Fact]
+    public void A_frame_the_scale_does_not_speed_up_keeps_full_scale_and_tries_a_smaller_one_ever_more_rarely()
+    {
+        var run = new Run().Play(Unscaled(1 / 40.0), 120);
+
+        Assert.True(run.SecondsAt.GetValueOrDefault(100) > 100, $"only {run.SecondsAt.GetValueOrDefault(100):F1} s of 120 at full scale: {string.Join(", ", run.Changes)}");
+        Assert.DoesNotContain(run.Changes, change => change.Percent < 85);
+        var downs = run.Changes.Where(change => change.Percent == 85).Select(change => change.At).ToList();
+        var gaps = downs.Zip(downs.Skip(1), (first, second) => second - first).ToList();
+        Assert.All(gaps.Zip(gaps.Skip(1)), pair => Assert.True(pair.Second > pair.First * 1.7, $"gaps between tries: {string.Join(", ", gaps)}"));
     }
 
     [Fact]
