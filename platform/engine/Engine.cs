@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
@@ -37,6 +38,7 @@ public sealed class Engine
 
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _frameHooks = [];
+    private int _passAt;
     private readonly List<Component> _afterFrameHooks = [];
     private readonly List<Component> _guiHooks = [];
     private readonly IFrameDelivered[] _deliveries;
@@ -212,29 +214,39 @@ public sealed class Engine
     }
 
     // The hook is a struct type parameter so each loop is specialised and the call inlined: no delegate per
-    // component. The try block wraps the whole loop and resumes after a faulting component.
+    // component. The pass itself has no exception handler, which would keep its index in memory and read it back at
+    // every step: a fault leaves the pass, is reported for the component the pass was at, and the pass resumes after it.
     private void RunHooks<THook>(List<Component> hooks, THook hook) where THook : struct, IHook
     {
-        // Components enrolled during the pass are not started yet, so the pass may walk the array it began with; a list
-        // cleared during the pass (its scene ended) stops it.
-        var components = CollectionsMarshal.AsSpan(hooks);
-        var i = 0;
-        while (i < hooks.Count)
+        var start = 0;
+        while (true)
         {
             try
             {
-                for (; i < components.Length && i < hooks.Count; i++)
-                {
-                    var component = components[i];
-                    if (component.Live) hook.Call(component);
-                }
-                if (i == components.Length) break;
+                RunPass(hooks, start, hook);
+                return;
             }
             catch (Exception fault)
             {
-                Faults.Report(hooks[i].Owner, hooks[i], hook.Name, fault);
-                i++;
+                var at = _passAt;
+                Faults.Report(hooks[at].Owner, hooks[at], hook.Name, fault);
+                start = at + 1;
             }
+        }
+    }
+
+    // Components enrolled during the pass are not started yet, so the pass may walk the array it began with; a list
+    // cleared during the pass (its scene ended) stops it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RunPass<THook>(List<Component> hooks, int start, THook hook) where THook : struct, IHook
+    {
+        var components = CollectionsMarshal.AsSpan(hooks);
+        for (var i = start; i < components.Length && i < hooks.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Live) continue;
+            _passAt = i;
+            hook.Call(component);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Rickshaw.Platform.Engine;
 
@@ -15,6 +16,7 @@ internal sealed class Scheduler(Engine engine)
 
     private readonly List<Sequence> _sequences = [];
     private readonly List<DelayedCall> _calls = [];
+    private int _passAt;
 
     public int PendingSequences => _sequences.Count;
 
@@ -73,38 +75,53 @@ internal sealed class Scheduler(Engine engine)
 
     private void ResumeDueSequences()
     {
-        var clock = engine.Clock;
-        var (frame, time, real) = (clock.FrameCount, clock.Time, clock.RealTime);
         var count = _sequences.Count;
         var anyEnded = false;
-        var i = 0;
-        // One try block around the pass, resumed after a faulting sequence, keeps the loop tight.
-        while (i < count)
+        var start = 0;
+        // The pass runs outside the exception handler (which would keep its index in memory); a fault leaves it, the
+        // sequence it was at fails, and the pass resumes after it.
+        while (true)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var sequence = _sequences[i];
-                    if (sequence.Ended) anyEnded = true;
-                    else if (!sequence.IsDue(frame, time, real, Epsilon)) continue;
-                    else if (sequence.Step()) sequence.Arm(frame, time, real);
-                    else
-                    {
-                        End(sequence);
-                        anyEnded = true;
-                    }
-                }
+                anyEnded |= ResumePass(start, count);
+                break;
             }
             catch (Exception fault)
             {
-                Fail(_sequences[i], fault);
+                Fail(_sequences[_passAt], fault);
                 anyEnded = true;
-                i++;
+                start = _passAt + 1;
             }
         }
         // Sequences started during the pass wait for the next one; those ended from outside are dropped here.
         if (anyEnded) _sequences.RemoveAll(static sequence => sequence.Ended);
+    }
+
+    /// <summary>Steps the due sequences of <paramref name="start"/> to <paramref name="end"/>; true when one of them has ended.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool ResumePass(int start, int end)
+    {
+        var clock = engine.Clock;
+        var (frame, time, real) = (clock.FrameCount, clock.Time, clock.RealTime);
+        var anyEnded = false;
+        for (var i = start; i < end; i++)
+        {
+            var sequence = _sequences[i];
+            if (sequence.Ended) anyEnded = true;
+            else if (!sequence.IsDue(frame, time, real, Epsilon)) continue;
+            else
+            {
+                _passAt = i;
+                if (sequence.Step()) sequence.Arm(frame, time, real);
+                else
+                {
+                    End(sequence);
+                    anyEnded = true;
+                }
+            }
+        }
+        return anyEnded;
     }
 
     private void FireDueCalls()
