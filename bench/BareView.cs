@@ -21,24 +21,31 @@ internal sealed class BareView : IDisposable
     private readonly GpuResources _gpu;
     private readonly List<RecordedCall> _frame = [];
     private readonly List<(PlatformMesh Mesh, PlatformMaterial Material, System.Numerics.Matrix4x4 Transform)> _every = [];
-    private readonly RecordedView _view;
+    private RecordedView _view = null!;
 
-    /// <summary>Draws one game frame of <paramref name="engine"/> through <paramref name="presenter"/> and keeps its calls.</summary>
+    /// <summary>Draws one game frame of <paramref name="engine"/> through <paramref name="presenter"/> and keeps its calls and its scene's meshes.</summary>
     public BareView(Engine engine, FramePresenter presenter)
     {
         _gpu = new GpuResources(_shader);
+        Record(() => CityBenchmark.Draw(engine, presenter, null));
+        foreach (var renderer in RenderWorld.Of(engine.Scene).Renderers)
+            if (renderer is { Mesh: { } mesh, IsActiveAndEnabled: true }) _every.Add((mesh, renderer.SharedMaterial, renderer.Owner.WorldMatrix.ToRaylib()));
+    }
+
+    /// <summary>Runs <paramref name="frame"/>, one game frame, keeping its calls in place of the last frame's: the replays then draw this one.</summary>
+    public void Record(Action frame)
+    {
+        _frame.Clear();
         FrameRecorder.Calls = _frame;
         try
         {
-            CityBenchmark.Draw(engine, presenter, null);
+            frame();
         }
         finally
         {
             FrameRecorder.Calls = null;
         }
-        _view = _frame.OfType<RecordedView>().FirstOrDefault() ?? throw new InvalidOperationException($"scene '{engine.Scene.Name}' has no camera drawing");
-        foreach (var renderer in RenderWorld.Of(engine.Scene).Renderers)
-            if (renderer is { Mesh: { } mesh, IsActiveAndEnabled: true }) _every.Add((mesh, renderer.SharedMaterial, renderer.Owner.WorldMatrix.ToRaylib()));
+        _view = _frame.OfType<RecordedView>().FirstOrDefault() ?? throw new InvalidOperationException("the recorded frame has no 3D view");
     }
 
     /// <summary>3D draw calls our renderer sent for the frame.</summary>

@@ -29,6 +29,30 @@ public static class FrameTimer
         return best;
     }
 
+    /// <summary>
+    /// Frames per second of each loop from its median frame, the loops taking turns frame by frame: on a shared machine
+    /// a burst of load then slows every loop alike, and the median leaves the bursts out. For loops of whole drawn frames.
+    /// </summary>
+    public static double[] MedianRates(IReadOnlyList<Action> loops, int frames)
+    {
+        var times = new double[loops.Count][];
+        for (var i = 0; i < loops.Count; i++) times[i] = new double[frames];
+        for (var warm = 0; warm < frames / 10; warm++)
+            foreach (var loop in loops) loop();
+        for (var frame = 0; frame < frames; frame++)
+            for (var i = 0; i < loops.Count; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                loops[i]();
+                times[i][frame] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            }
+        return [.. times.Select(series =>
+        {
+            Array.Sort(series);
+            return 1 / series[series.Length / 2];
+        })];
+    }
+
     public static Result Measure(Action frame, int warmupFrames, int frames)
     {
         for (var i = 0; i < warmupFrames; i++) frame();

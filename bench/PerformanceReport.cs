@@ -21,6 +21,7 @@ public static class PerformanceReport
     private const int Height = 720;
     private const int Frames = 180;
     private const int Rounds = 3;
+    private const int DrivenFrames = 500;
     private static readonly int[] DrivenLevels = [0, 4, 9];
 
     /// <summary>One line of the table; <paramref name="Gap"/> says why a goal is not met, when it is not.</summary>
@@ -108,9 +109,11 @@ public static class PerformanceReport
         var ours = new FrameStages(["engine frame (game logic)", .. FramePresenter.StageNames, "end of frame (flush, swap)"]);
         var replay = new FrameStages(BareView.StageNames);
         presenter.Stages = ours;
-        var results = FrameTimer.CompareAll([() => OurFrame(game, presenter, ours), () => ReplayFrame(bare, replay), bare.DrawSent, bare.DrawEvery], Frames, Rounds);
+        // Each of our frames is recorded as it is drawn, and the replays draw that very frame next.
+        void Ours() => OurFrame(game, presenter, ours);
+        var rates = FrameTimer.MedianRates([() => bare.Record(Ours), () => ReplayFrame(bare, replay), bare.DrawSent, bare.DrawEvery], DrivenFrames);
         presenter.Stages = null;
-        var (frame, whole, sent, every) = (results[0].FramesPerSecond, results[1].FramesPerSecond, results[2].FramesPerSecond, results[3].FramesPerSecond);
+        var (frame, whole, sent, every) = (rates[0], rates[1], rates[2], rates[3]);
         var ratio = frame / whole;
         stageTables.Add(new StageTable($"level {level + 1}", ours, replay));
         yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
@@ -194,11 +197,15 @@ public static class PerformanceReport
     private static string Page(string table, string gaps, string stages) =>
         "# Performance\n\n" +
         "Made by `xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench` (no argument), which rewrites this page.\n" +
-        "Frame rates are the best of the rounds; the game frame while driving is a whole frame (engine, culling, the lit\n" +
-        "shader, the HUD) with the autopilot moving the camera, the bare loops replay one of those frames' views with the\n" +
-        "same shader and nothing else: first the very draw calls our renderer sent for it (merged statics, instanced\n" +
-        "groups), then every mesh of the scene drawn on its own. Under Xvfb the drawing is Mesa's software renderer on\n" +
-        "the CPU, shared with whatever else the machine runs: read the frame rates against the load average.\n\n" +
+        "The engine and physics loops are the best of their rounds. The game frame while driving is a whole frame (engine,\n" +
+        "culling, the lit shader, the HUD, the map, the route ribbon) with the autopilot moving the camera; the bare loops\n" +
+        "replay one of those frames with the same shader and nothing else: every raylib call the frame made, 3D and 2D, in\n" +
+        "its order (the ratio's base); its 3D draw calls alone (merged statics, instanced groups); every mesh of the scene\n" +
+        "drawn on its own. The four take turns frame by frame and each rate is from its median frame, so a burst of load\n" +
+        "on the shared machine slows all of them alike. Under Xvfb the drawing is Mesa's software renderer on the CPU,\n" +
+        "shared with whatever else the machine runs: read the frame rates against the load average. The stage tables are\n" +
+        "mean milliseconds a frame over the same frames; with a software renderer most of the drawing's cost lands in the\n" +
+        "draw calls (vertex work) and at the end of the frame (rasterising, the copy to the window).\n\n" +
         table +
         (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps) + "\n" + stages;
 
