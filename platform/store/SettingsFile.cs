@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Platform.Store;
@@ -13,11 +15,19 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    // Enums by name only; the type shapes come from the source-generated context, so no reflection is needed (native builds).
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = SettingsJsonContext.Default,
+        Converters =
+        {
+            new JsonStringEnumConverter<WindowMode>(allowIntegerValues: false),
+            new JsonStringEnumConverter<DriveAction>(allowIntegerValues: false),
+            new JsonStringEnumConverter<Key>(allowIntegerValues: false),
+            new JsonStringEnumConverter<PadButton>(allowIntegerValues: false),
+        },
     };
 
     private readonly TextWriter _errors;
@@ -70,7 +80,7 @@ public sealed class SettingsFile
         if (_readOnly) return false;
         try
         {
-            ConfigFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, settings, Json));
+            ConfigFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, settings, Json.GetTypeInfo(typeof(PlayerSettings))));
         }
         catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
@@ -87,7 +97,7 @@ public sealed class SettingsFile
     {
         try
         {
-            settings = (JsonSerializer.Deserialize<PlayerSettings>(text, Json) ?? throw new JsonException("the file holds null")).Normalized();
+            settings = (JsonSerializer.Deserialize(text, (JsonTypeInfo<PlayerSettings>)Json.GetTypeInfo(typeof(PlayerSettings))) ?? throw new JsonException("the file holds null")).Normalized();
             problem = "";
             return true;
         }
@@ -99,3 +109,7 @@ public sealed class SettingsFile
         }
     }
 }
+
+/// <summary>The settings file's types, described at build time.</summary>
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class SettingsJsonContext : JsonSerializerContext;
