@@ -21,7 +21,8 @@ public sealed class FaultReporter(TextWriter errors)
     public void Report(string message)
     {
         Count++;
-        errors.WriteLine(message);
+        // The version leads each fault line, so a pasted log says which build it came from.
+        errors.WriteLine($"[{GameVersion.Text}] {message}");
         errors.Flush();
     }
 }
