@@ -22,10 +22,31 @@ namespace Rickshaw.Desktop.Host;
 /// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
 /// settings file, whose display values are applied after each frame. A fault that
 /// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
+/// Everything said on the console also goes to the run log (<see cref="RunLog"/>), which starts with the machine's facts;
+/// a fault that ends the program is written there too, and the player told where the log is.
 /// </summary>
 internal static class DesktopHost
 {
+    /// <summary>Exit code of a run ended by a fault.</summary>
+    public const int FaultExit = 70;
+
     public static int Run(DesktopOptions options, TextWriter errors)
+    {
+        using var log = RunLog.Open(StateFolder.Default(), Console.Out, errors);
+        AppDomain.CurrentDomain.UnhandledException += (_, fault) => log.Fatal(fault.ExceptionObject);
+        log.Output.WriteLine($"{MachineFacts.Describe()}, started {DateTime.UtcNow:u}");
+        try
+        {
+            return Play(options, log.Output, log.Errors);
+        }
+        catch (Exception fault)
+        {
+            log.Fatal(fault);
+            return FaultExit;
+        }
+    }
+
+    private static int Play(DesktopOptions options, TextWriter output, TextWriter errors)
     {
         if (!ChooseLevel(options, errors)) return 2;
         var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
@@ -42,7 +63,7 @@ internal static class DesktopHost
             Ads = new AdNetworks(primaryAds, videoAds),
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
-            Log = new ConsoleDebugLog(),
+            Log = new ConsoleDebugLog(output),
             Errors = errors,
         });
         SceneCatalog.Register(engine.Scenes);
@@ -50,10 +71,11 @@ internal static class DesktopHost
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+        output.WriteLine(GameWindow.Describe());
 
         try
         {
-            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
+            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, output, errors);
         }
         finally
         {
@@ -64,7 +86,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter output, TextWriter errors)
     {
         var status = 0;
         var display = new DisplayApplier(engine.Settings.Display);
@@ -92,6 +114,7 @@ internal static class DesktopHost
                     presenter.Dispose();
                     GameWindow.Close();
                     if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+                    output.WriteLine(GameWindow.Describe());
                     presenter = new FramePresenter(errors, ads);
                 }
 
