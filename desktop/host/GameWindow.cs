@@ -32,6 +32,7 @@ internal static class GameWindow
             return false;
         }
         SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
         // Esc is the game's back and pause key; only closing the window ends the program.
         SetExitKey(KeyboardKey.Null);
         if (display.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
@@ -41,6 +42,24 @@ internal static class GameWindow
     }
 
     public static void Close() => CloseWindow();
+
+    /// <summary>The icon the window and the task bar show, as the program carries it; null if it is missing.</summary>
+    public static byte[]? IconPng()
+    {
+        using var stream = typeof(GameWindow).Assembly.GetManifestResourceStream("window-icon.png");
+        if (stream is null) return null;
+        var png = new byte[stream.Length];
+        stream.ReadExactly(png);
+        return png;
+    }
+
+    private static void SetIcon()
+    {
+        if (IconPng() is not { } png) return;
+        var icon = LoadImageFromMemory(".png", png);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
+    }
 
     /// <summary>The open window's facts for the log: its size, mode and the renderer drawing it.</summary>
     public static string Describe() =>
