@@ -3,6 +3,8 @@ using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
@@ -129,7 +131,7 @@ public static class DrivingAidsBenchmark
 
     private static Engine Started()
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         SceneCatalog.Register(engine.Scenes);
         engine.Scenes.Load(SceneNames.Gameplay);
         engine.Frame(1f / 60f);

@@ -115,15 +115,15 @@ public static class PerformanceReport
     {
         var artifacts = Path.Combine(RepositoryRoot(), "artifacts");
         var archive = Path.Combine(artifacts, $"RickshawRides-{GameVersion.Text}-linux-x64.tar.gz");
-        const string What = "start-up to first drawn frame, best of 5 each in turns: shipped linux-x64 build / `dotnet RickshawRides.dll`";
+        const string what = "start-up to first drawn frame, best of 5 each in turns: shipped linux-x64 build / `dotnet RickshawRides.dll`";
         if (ProgramBenchmark.Shipped(archive) is not { } shipped)
         {
-            yield return new Row(What, $"no {Path.GetFileName(archive)}: run `bash release/build.sh linux-x64` first", "≤ 0.6 s, under dotnet's", "not measured", "the shipped build was not built before the report");
+            yield return new Row(what, $"no {Path.GetFileName(archive)}: run `bash release/build.sh linux-x64` first", "≤ 0.6 s, under dotnet's", "not measured", "the shipped build was not built before the report");
             yield break;
         }
         var seconds = ProgramBenchmark.StartupSeconds([shipped, ProgramBenchmark.FrameworkDependent], runs: 5);
         var met = seconds[0] <= 0.6 && seconds[0] < seconds[1];
-        yield return new Row(What, $"{seconds[0]:F2} s / {seconds[1]:F2} s", "≤ 0.6 s, under dotnet's", Verdict(met),
+        yield return new Row(what, $"{seconds[0]:F2} s / {seconds[1]:F2} s", "≤ 0.6 s, under dotnet's", Verdict(met),
             met ? null : $"the shipped build started in {seconds[0]:F2} s against dotnet's {seconds[1]:F2} s, with a load average of {LoadAverage()}");
         var sizes = Directory.GetFiles(artifacts, $"RickshawRides-{GameVersion.Text}-*")
             .Order(StringComparer.Ordinal)

@@ -49,9 +49,10 @@ internal static class DesktopHost
     private static int Play(DesktopOptions options, TextWriter output, TextWriter errors)
     {
         if (!ChooseLevel(options, errors)) return 2;
-        var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
-        var store = FilePreferenceStore.Open(preferences, errors);
-        var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
+        using var saved = SavedState.Open(options.PreferencesPath, errors);
+        if (saved is null) return 2;
+        var store = saved.Store;
+        var settings = new SettingsKeeper(saved.Settings, RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
         var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
         var videoAds = new SimulatedVideoNetwork(options.Ads);
@@ -60,7 +61,7 @@ internal static class DesktopHost
             Store = store,
             Device = DeviceFacts(options),
             Settings = settings.Settings,
-            Ads = new AdNetworks(primaryAds, videoAds),
+            Plugins = [new AdNetworks(primaryAds, videoAds)],
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(output),
@@ -80,7 +81,7 @@ internal static class DesktopHost
         finally
         {
             // Progress and settings are written on the way out, also when the loop ends by a fault.
-            store.Flush();
+            saved.Close();
             settings.SaveIfChanged();
             GameWindow.Close();
         }

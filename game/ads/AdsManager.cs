@@ -108,7 +108,7 @@ public partial class AdsManager : Component
         InitPlovixAd();
     }
 
-    private AdNetworks Networks => Engine.Services.Ads;
+    private AdNetworks Networks => Engine.Services.Plugin<AdNetworks>();
 
     /// <summary>The ad manager's own memory test, stricter than the callers' gate.</summary>
     private bool PassesInternalMemoryTest() => MemoryGate.PassesInternal(Engine.Device);

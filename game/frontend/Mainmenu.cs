@@ -167,14 +167,14 @@ public sealed class Mainmenu : Component
     private void OpenLinkSoon(int link)
     {
         z = link;
-        StartSequence(onsecdelay());
+        StartSequence(onsecdelay(link));
     }
 
-    // Opens the link pending when the wait ends, not the one pressed: a later press within the half second wins.
-    private IEnumerator<Wait> onsecdelay()
+    // Each press opens its own page after its own wait, whatever was pressed meanwhile.
+    private IEnumerator<Wait> onsecdelay(int link)
     {
         yield return Wait.GameSeconds(0.5f);
-        var url = LinkSettings.Current.For(z);
+        var url = LinkSettings.Current.For(link);
         if (url is not null) Engine.Services.Urls.Open(url);
     }
 

@@ -92,6 +92,9 @@ public sealed class Gamemanager : Component
     private const int SettingsPanel = 3;
     private const int LoadingPanel = 4;
 
+    /// <summary>Coins each completion pays.</summary>
+    public const int CompletionReward = 1000;
+
     // Control schemes as saved, with the package mode each sets.
     private static readonly MobileControlMode[] SchemeModes = [MobileControlMode.SteeringWheel, MobileControlMode.TouchScreen, MobileControlMode.Tilt];
 
@@ -210,8 +213,8 @@ public sealed class Gamemanager : Component
         var store = Engine.Store;
         store.Write(Keys.Level(Levelselection.Levelno), 1);
         panels[CompletionPanel].SetActive(true);
-        store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) + 1000);
-        totalCoins.Text = store.Read(Keys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        CoinTotal.Add(store, CompletionReward);
+        totalCoins.Text = CoinTotal.Text(store);
         m_drvcanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         drvmaera1.SetActive(false);
         fxcam.SetActive(true);
@@ -324,10 +327,9 @@ public sealed class Gamemanager : Component
     /// <summary>Tilt scheme.</summary>
     public void leftright() => ChooseScheme(2);
 
-    /// <summary>Sounds the horn; it also turns the saved music switch on without changing the music now.</summary>
+    /// <summary>Sounds the horn and sets the listener volume to 1; the saved music switch stays as the player set it.</summary>
     public void Horn()
     {
-        Engine.Store.Write(Keys.Sound, 0);
         horn.SetActive(true);
         AudioListener.Volume = 1f;
     }

@@ -7,8 +7,8 @@ namespace Rickshaw.Platform.Engine;
 /// the ones a class overrides, always on the main thread, one at a time.
 /// </summary>
 /// <remarks>
-/// Hook order (see <see cref="Engine.Frame"/> for the whole frame):
-/// <list type="number">
+/// When each hook runs (their place in the frame: the frame order on <see cref="Engine"/>):
+/// <list type="bullet">
 /// <item><see cref="OnCreated"/>: once, when the object is first active in hierarchy (at scene load for
 /// objects that start active, after the whole scene has been built and wired).</item>
 /// <item><see cref="OnBeforeFirstFrame"/>: once, at the start of the first frame in which the object is
@@ -16,8 +16,7 @@ namespace Rickshaw.Platform.Engine;
 /// <item><see cref="OnTriggerEntered"/>: after a fixed physics step in which this object's body entered a
 /// trigger volume.</item>
 /// <item><see cref="OnFrame"/>: each frame while active and enabled.</item>
-/// <item>Timed sequences and delayed calls that are due.</item>
-/// <item><see cref="OnAfterFrame"/>: each frame after all sequences (cameras that follow what moved).</item>
+/// <item><see cref="OnAfterFrame"/>: each frame after the due sequences and delayed calls (cameras that follow what moved).</item>
 /// <item><see cref="OnGui"/>: each frame, collecting immediate-mode labels for the host to draw.</item>
 /// </list>
 /// A fault thrown by a hook is reported with the object, component and hook named, and the frame goes on.

@@ -40,6 +40,12 @@ public sealed class DrivingControls
     /// <summary>Steering held by the on-screen controls, −1 left … 1 right.</summary>
     public float ScreenSteer { get; set; }
 
+    /// <summary>The on-screen steering is set directly by the pointer (a wheel held, tilt), not a button held.</summary>
+    public bool ScreenSteerDirect { get; set; }
+
+    /// <summary>The steering the player's vehicle got last frame, for the on-screen controls to show (written by <see cref="PlayerDriver"/>).</summary>
+    public float SteerInEffect { get; set; }
+
     /// <summary>The on-screen gas control is held.</summary>
     public bool ScreenGas { get; set; }
 
@@ -53,6 +59,7 @@ public sealed class DrivingControls
     public void Release()
     {
         ScreenSteer = 0f;
+        ScreenSteerDirect = false;
         ScreenGas = false;
         ScreenBrake = false;
     }

@@ -3,6 +3,8 @@ using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 
@@ -18,7 +20,7 @@ public sealed class GameDriver
     /// <summary>Real seconds per frame of the manual clock.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null)
+    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null, PlayerSettings? settings = null)
     {
         CrossSceneState.ResetAll();
         AudioListener.Volume = 1f;
@@ -31,7 +33,8 @@ public sealed class GameDriver
             Lifetime = Recorded,
             Log = Recorded,
             Errors = Recorded.Errors,
-            Ads = ads ?? AdNetworks.Simulated(new AdBehaviour()),
+            Plugins = [ads ?? AdNetworks.Simulated(new AdBehaviour())],
+            Settings = settings ?? new PlayerSettings(),
         });
         buildList(Engine.Scenes);
     }

@@ -132,7 +132,7 @@ public class SequenceTests
     public void A_delayed_call_fires_its_operation_by_name_after_its_game_seconds()
     {
         var game = new EngineFixture().Load();
-        game.Probe.CallLater(nameof(Probe.ring), 3f);
+        game.Probe.CallLater(nameof(Probe.Ring), 3f);
         var start = game.Driver.Clock.Time;
 
         game.Driver.Until(() => game.Journal.Contains("probe.ring"), maxRealSeconds: 5);

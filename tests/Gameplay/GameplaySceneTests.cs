@@ -4,7 +4,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -49,6 +49,19 @@ public sealed class GameplaySceneTests
 
         Assert.NotEqual(shownBefore, distance.Text);
         SteadyAllocation.AssertNone(allocated);
+    }
+
+    [Fact]
+    public void The_loading_panel_of_a_restart_speaks_of_no_next_ride()
+    {
+        var driver = Play(3);
+        var gm = Manager(driver);
+
+        gm.restart();
+
+        var loading = gm.panels[4];
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.DoesNotContain("next", loading.Find("Panel/Body")!.GetComponent<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public sealed class ReplayTests : IDisposable
         Assert.False(Replay(replay with { Steps = steps }, 1f / 60f).Replayer.Matches, "a changed input must change the poses");
     }
 
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     [Fact]
     public void A_replay_file_from_this_process_plays_back_identically_in_the_program()
     {
