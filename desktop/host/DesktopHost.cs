@@ -22,7 +22,7 @@ namespace Rickshaw.Desktop.Host;
 /// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
 /// settings file, whose display values are applied after each frame. A fault that
 /// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
-/// Everything said on the console also goes to the run log (<see cref="RunLog"/>), which starts with the machine's facts;
+/// Everything said on the console also goes to the run log (<see cref="RunLog"/>), which alone holds the machine's and window's facts;
 /// a fault that ends the program is written there too, and the player told where the log is.
 /// </summary>
 internal static class DesktopHost
@@ -34,10 +34,10 @@ internal static class DesktopHost
     {
         using var log = RunLog.Open(StateFolder.Default(), Console.Out, errors);
         AppDomain.CurrentDomain.UnhandledException += (_, fault) => log.Fatal(fault.ExceptionObject);
-        log.Output.WriteLine($"{MachineFacts.Describe()}, started {DateTime.UtcNow:u}");
+        log.Note($"{MachineFacts.Describe()}, started {DateTime.UtcNow:u}");
         try
         {
-            return Play(options, log.Output, log.Errors);
+            return Play(options, log);
         }
         catch (Exception fault)
         {
@@ -46,8 +46,9 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(DesktopOptions options, TextWriter output, TextWriter errors)
+    private static int Play(DesktopOptions options, RunLog log)
     {
+        var errors = log.Errors;
         if (!ChooseLevel(options, errors)) return 2;
         using var saved = SavedState.Open(options.PreferencesPath, errors);
         if (saved is null) return 2;
@@ -64,7 +65,7 @@ internal static class DesktopHost
             Plugins = [new AdNetworks(primaryAds, videoAds)],
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
-            Log = new ConsoleDebugLog(output),
+            Log = new ConsoleDebugLog(log.Output),
             Errors = errors,
         });
         SceneCatalog.Register(engine.Scenes);
@@ -72,11 +73,11 @@ internal static class DesktopHost
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
-        output.WriteLine(GameWindow.Describe());
+        log.Note(GameWindow.Describe());
 
         try
         {
-            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, output, errors);
+            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, log);
         }
         finally
         {
@@ -87,8 +88,9 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter output, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, RunLog log)
     {
+        var errors = log.Errors;
         var status = 0;
         var display = new DisplayApplier(engine.Settings.Display);
         var presenter = new FramePresenter(errors, ads);
@@ -115,7 +117,7 @@ internal static class DesktopHost
                     presenter.Dispose();
                     GameWindow.Close();
                     if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
-                    output.WriteLine(GameWindow.Describe());
+                    log.Note(GameWindow.Describe());
                     presenter = new FramePresenter(errors, ads);
                 }
 

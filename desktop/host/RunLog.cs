@@ -4,7 +4,8 @@ namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// This run's log file: every line the program writes on its console also goes to rickshaw-rides.log in the state
-/// folder, flushed as it is written, so a fault report can carry it. Each start moves the earlier runs' logs up one
+/// folder, flushed as it is written, so a fault report can carry it, with facts (<see cref="Note"/>) that only the log
+/// holds, keeping the console quiet. Each start moves the earlier runs' logs up one
 /// (rickshaw-rides.1.log is the run before) and keeps <see cref="KeptRuns"/> of them; one run writes at most
 /// <see cref="MaxChars"/> characters. A log that cannot be opened is said once and the program goes on with its console only.
 /// </summary>
@@ -32,6 +33,9 @@ internal sealed class RunLog : IDisposable
 
     /// <summary>Standard error and the log.</summary>
     public TextWriter Errors { get; }
+
+    /// <summary>Writes <paramref name="line"/> to the log alone (facts of the machine and the window).</summary>
+    public void Note(string line) => _file?.WriteLine(line);
 
     /// <summary>Starts this run's log in <paramref name="folder"/>, after moving the earlier runs' logs up one.</summary>
     public static RunLog Open(string folder, TextWriter output, TextWriter errors)

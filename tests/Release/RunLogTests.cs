@@ -11,6 +11,18 @@ public sealed class RunLogTests : IDisposable
     private string Logs => Path.Combine(_folder, StateFolder.Name);
 
     [Fact]
+    public void A_note_goes_to_the_log_alone()
+    {
+        var output = new StringWriter();
+        using var log = RunLog.Open(Logs, output, output);
+
+        log.Note("window: 800x600");
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal(["window: 800x600"], ReadShared(log.Path!));
+    }
+
+    [Fact]
     public void Console_lines_also_go_to_the_log_file_as_they_are_written()
     {
         var output = new StringWriter();
@@ -83,7 +95,7 @@ public sealed class RunLogTests : IDisposable
     }
 
     [Fact]
-    public void The_program_starts_its_log_in_the_state_folder_with_the_machine_and_the_window()
+    public void The_program_starts_its_log_in_the_state_folder_with_the_machine_and_the_window_then_its_console_lines()
     {
         var state = Path.Combine(_folder, "state");
 
@@ -92,10 +104,12 @@ public sealed class RunLogTests : IDisposable
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
         var lines = File.ReadAllLines(Path.Combine(state, StateFolder.Name, RunLog.FileName));
         Assert.StartsWith($"Rickshaw Rides {GameVersion.Text} on ", lines[0]);
-        Assert.Contains(lines, line => line.StartsWith("window: 800x600, renderer: ", StringComparison.Ordinal) && !line.EndsWith("unknown", StringComparison.Ordinal));
-        // Both streams' lines, each in its own order (the two streams interleave in the file as they were written).
+        Assert.StartsWith("window: 800x600, renderer: ", lines[1]);
+        Assert.DoesNotContain("unknown", lines[1]);
+        // Then every console line; the facts stay off the console.
         var console = (output + errors).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(console.Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));
+        Assert.Equal(console.Order(StringComparer.Ordinal), lines.Skip(2).Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(console, line => line.StartsWith("window:", StringComparison.Ordinal));
     }
 
     [Fact]
