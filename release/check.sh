@@ -84,6 +84,8 @@ else
 fi
 log=$place/home/.local/state/rickshaw-rides/rickshaw-rides.log
 if ! head -n 1 "$log" 2>/dev/null | grep -q "^Rickshaw Rides $version on "; then fail "the run's log does not start with the version $version: $(head -n 1 "$log" 2>&1)"; fi
+# A native build that lost something the game finds by name reports it as a fault, led by the version.
+if grep -q "^\[$version\]" "$log" 2>/dev/null; then fail "the unpacked game reported faults: $(grep -A3 "^\[$version\]" "$log" | head -n 20)"; fi
 
 if [ "$failures" -gt 0 ]; then
   echo "release check: $failures failed"
