@@ -32,7 +32,6 @@ public static class DrivingAidsBenchmark
 
     public static int Run()
     {
-        Levelselection.Levelno = 1;
         var withAids = Driving(aids: true);
         var without = Driving(aids: false);
         var (simOn, simOff) = FrameTimer.Compare(() => withAids.Frame(1f / 60f), () => without.Frame(1f / 60f), Frames, rounds: 5);
@@ -85,10 +84,10 @@ public static class DrivingAidsBenchmark
     /// <summary>The gameplay scene past its instructions, the autopilot driving a fixed loop; the aids switched off when not wanted.</summary>
     private static Engine Driving(bool aids)
     {
-        var engine = Started();
+        const int level = 1;
+        var engine = Started(level);
         var gm = Manager(engine);
         var plan = CityPlan.Default;
-        var level = Levelselection.Levelno;
         var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
         var route = plan.Roads.Route(from, to)!;
         route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
@@ -109,8 +108,7 @@ public static class DrivingAidsBenchmark
     /// <summary>Level <paramref name="level"/> after some seconds of the autopilot driving the guide's way.</summary>
     private static void Picture(FramePresenter presenter, int level, string size)
     {
-        Levelselection.Levelno = level;
-        var engine = Started();
+        var engine = Started(level);
         var vehicle = Manager(engine).player[Garage._index];
         vehicle.GetComponent<Autopilot>()!.Enabled = true;
         vehicle.GetComponent<GuidedAutopilot>()!.Enabled = true;
@@ -121,17 +119,17 @@ public static class DrivingAidsBenchmark
     /// <summary>Level 0's vehicle a few seconds on its roof, with the rescue offered.</summary>
     private static void RescueOffer(FramePresenter presenter)
     {
-        Levelselection.Levelno = 0;
-        var engine = Started();
+        var engine = Started(0);
         var vehicle = Manager(engine).player[Garage._index];
         vehicle.SetPose(vehicle.Position + new System.Numerics.Vector3(0, 1.2f, 0), vehicle.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI));
         for (var i = 0; i < (VehicleRescue.LyingSeconds + 1) * 60; i++) engine.Frame(1f / 60f);
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-rescue-offer-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
 
-    private static Engine Started()
+    private static Engine Started(int level)
     {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
+        RunSession.Of(engine).Level = level;
         SceneCatalog.Register(engine.Scenes);
         engine.Scenes.Load(SceneNames.Gameplay);
         engine.Frame(1f / 60f);

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds every release archive and checks it as a player gets it: each holds its platform's executable and raylib's
 # library beside the README, licence and notices; the Linux one, unpacked in a folder outside the checkout, runs with
-# no dotnet on the PATH and draws the main menu after the splash. Needs a display (run under xvfb-run) or Xvfb.
+# no dotnet on the PATH, says its version and draws the main menu after the splash. Needs a display (run under xvfb-run) or Xvfb.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
@@ -73,6 +73,8 @@ mkdir -p "$place/empty-path" "$place/home"
 game=$place/$name-linux-x64/RickshawRides
 run() { env -u DOTNET_ROOT PATH="$place/empty-path" HOME="$place/home" XDG_CONFIG_HOME="$place/home/.config" XDG_STATE_HOME="$place/home/.local/state" "$@"; }
 if run sh -c 'command -v dotnet' >/dev/null 2>&1; then fail "dotnet is still reachable on the PATH of the run"; fi
+said=$(run "$game" --version 2>&1) || fail "the unpacked game's --version failed: $said"
+[ "$said" = "Rickshaw Rides $version" ] || fail "the unpacked game's --version said '$said', not 'Rickshaw Rides $version'"
 picture=$place/menu.png
 # 600 frames of 1/60 s: past the 8-second splash, on the main menu.
 if ! run "$game" --frames 600 --screenshot "$picture" >"$place/run.txt" 2>&1; then

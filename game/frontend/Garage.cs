@@ -12,8 +12,12 @@ namespace Rickshaw.Game.Frontend;
 /// </summary>
 public sealed class Garage : Component
 {
-    /// <summary>Vehicle index on display, and once chosen, of the vehicle driven; 0 to 2; kept across scene loads.</summary>
-    public static int _index;
+    /// <summary>Vehicle index on display, and once chosen, of the vehicle driven; 0 to 2; kept across scene loads (in the run's session).</summary>
+    public static int _index
+    {
+        get => RunSession.Current.Vehicle;
+        set => RunSession.Current.Vehicle = value;
+    }
 
     /// <summary>Popups; element 1 is shown when a single purchase lacks coins.</summary>
     public SceneObject[] Panel = [];
@@ -66,12 +70,12 @@ public sealed class Garage : Component
         Engine.Device.SleepTimeout = DeviceInfo.NeverSleep;
         Engine.Clock.TimeScale = 1f;
         _index = 0;
-        var store = Engine.Store;
-        store.Write(Keys.Vehicle(0), 1);
+        var progress = Progress.Of(Engine);
+        progress.Own(0);
         ShowCoins();
-        if (store.Read(Keys.UnlockAllCars) == 1)
+        if (progress.AllVehiclesUnlocked)
         {
-            for (var i = 0; i < Vehicle.Length; i++) store.Write(Keys.Vehicle(i), 1);
+            for (var i = 0; i < Vehicle.Length; i++) progress.Own(i);
         }
         SetVehicle();
     }
@@ -99,8 +103,7 @@ public sealed class Garage : Component
     {
         if (!IsOwned(_index))
         {
-            if (CoinTotal.TrySpend(Engine.Store, VehiclePrice[_index])) Engine.Store.Write(Keys.Vehicle(_index), 1);
-            else Panel[LowCoinsPopup].SetActive(true);
+            if (!Progress.Of(Engine).TryBuy(_index, VehiclePrice[_index])) Panel[LowCoinsPopup].SetActive(true);
         }
         SetVehicle();
     }
@@ -113,26 +116,24 @@ public sealed class Garage : Component
     public void Unlockallbuses()
     {
         if (BothPaidVehiclesOwned()) return;
-        var store = Engine.Store;
-        var last = LastPaidVehicleMissing();
-        if (last is { } vehicle)
+        var progress = Progress.Of(Engine);
+        if (LastPaidVehicleMissing() is { } last)
         {
-            if (!CoinTotal.TrySpend(store, VehiclePrice[vehicle]))
+            if (!progress.TryBuy(last, VehiclePrice[last]))
             {
                 Panel[LowCoinsPopup].SetActive(true);
                 return;
             }
-            store.Write(Keys.Vehicle(vehicle), 1);
         }
         else
         {
-            if (!CoinTotal.TrySpend(store, AllVehiclesPrice))
+            if (!progress.TrySpend(AllVehiclesPrice))
             {
                 lowpanal.SetActive(true);
                 return;
             }
-            store.Write(Keys.Vehicle(2), 1);
-            store.Write(Keys.Vehicle(1), 1);
+            progress.Own(2);
+            progress.Own(1);
         }
         buypanl.SetActive(true);
         MarkBuyAllOwned();
@@ -180,7 +181,7 @@ public sealed class Garage : Component
         for (var i = 0; i < Vehicle.Length; i++) Vehicle[i].SetActive(false);
     }
 
-    private bool IsOwned(int vehicle) => Engine.Store.Read(Keys.Vehicle(vehicle)) == 1;
+    private bool IsOwned(int vehicle) => Progress.Of(Engine).Owns(vehicle);
 
     private bool BothPaidVehiclesOwned() => IsOwned(1) && IsOwned(2);
 
@@ -202,7 +203,7 @@ public sealed class Garage : Component
         for (var i = 0; i < button.ChildCount; i++) button.GetChild(i).SetActive(button.GetChild(i).Name == OwnedMark);
     }
 
-    private void ShowCoins() => totalCoins.Text = CoinTotal.Text(Engine.Store);
+    private void ShowCoins() => totalCoins.Text = Progress.Of(Engine).CoinsText;
 
     private static string Coins(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 }

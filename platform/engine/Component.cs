@@ -111,19 +111,21 @@ public abstract class Component
     /// <summary>
     /// Starts a timed sequence: its first step runs now, up to its first wait, before this call returns.
     /// It ends after its last step, when this object (or a parent) is switched off, or when the scene unloads.
+    /// The handle may bring it to its end at once (<see cref="SequenceHandle.Finish"/>).
     /// </summary>
-    public void StartSequence(IEnumerator<Wait> routine)
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!Owner.ActiveInHierarchy)
         {
             var why = Owner.Scene.IsUnloaded ? "a sequence cannot start in an unloaded scene" : "a sequence cannot start on an inactive object";
             Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException(why));
-            return;
+            return default;
         }
         var sequence = new Sequence(this, routine);
         (_sequences ??= []).Add(sequence);
         Engine.Scheduler.Start(sequence);
+        return new SequenceHandle(sequence);
     }
 
     /// <summary>Ends every running sequence of this component.</summary>

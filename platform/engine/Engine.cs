@@ -44,6 +44,7 @@ public sealed class Engine
     public Engine(EngineServices services)
     {
         Services = services;
+        services.Run.MakeCurrent();
         _deliveries = services.Plugins.OfType<IFrameDelivered>().ToArray();
         Faults = new FaultReporter(services.Errors);
         Scenes = new SceneManager(this);
@@ -79,6 +80,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds (see the class summary for the order).</summary>
     public void Frame(float realSeconds)
     {
+        Services.Run.MakeCurrent();
         Scenes.ApplyPending();
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();

@@ -25,13 +25,28 @@ internal sealed class Scheduler(Engine engine)
         try
         {
             if (sequence.Step()) sequence.Arm(clock.FrameCount, clock.Time, clock.RealTime);
-            else Finish(sequence);
+            else End(sequence);
         }
         catch (Exception fault)
         {
             Fail(sequence, fault);
         }
         if (!sequence.Ended) _sequences.Add(sequence);
+    }
+
+    /// <summary>Runs <paramref name="sequence"/>'s remaining steps at once, its waits taken as passed, and ends it.</summary>
+    public void Finish(Sequence sequence)
+    {
+        if (sequence.Stepping) throw new InvalidOperationException("a sequence cannot finish itself from one of its own steps");
+        try
+        {
+            while (sequence.Step()) { }
+            End(sequence);
+        }
+        catch (Exception fault)
+        {
+            Fail(sequence, fault);
+        }
     }
 
     public void CallLater(Component owner, string operation, float gameSeconds)
@@ -77,7 +92,7 @@ internal sealed class Scheduler(Engine engine)
                     else if (sequence.Step()) sequence.Arm(frame, time, real);
                     else
                     {
-                        Finish(sequence);
+                        End(sequence);
                         anyEnded = true;
                     }
                 }
@@ -125,7 +140,7 @@ internal sealed class Scheduler(Engine engine)
         _calls.RemoveAll(call => call.Owner.Owner.Scene == scene);
     }
 
-    private static void Finish(Sequence sequence)
+    private static void End(Sequence sequence)
     {
         sequence.End();
         sequence.Owner.Forget(sequence);
@@ -134,7 +149,7 @@ internal sealed class Scheduler(Engine engine)
     private void Fail(Sequence sequence, Exception fault)
     {
         engine.Faults.Report(sequence.Owner.Owner, sequence.Owner, "sequence", fault);
-        Finish(sequence);
+        End(sequence);
     }
 
     private static MethodInfo? Resolve([DynamicallyAccessedMembers(Component.Reflected)] Type type, string operation)

@@ -25,6 +25,9 @@ public sealed class EngineServices
     /// </summary>
     public IReadOnlyList<object> Plugins { get; init; } = [];
 
+    /// <summary>The run's state that outlives its scenes; a new set of services is a new run.</summary>
+    public RunScope Run { get; } = new();
+
     /// <summary>Where faults of hooks and sequences are reported.</summary>
     public TextWriter Errors { get; init; } = Console.Error;
 

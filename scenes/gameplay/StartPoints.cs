@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Game.State;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay.Aids;
 
@@ -35,7 +36,7 @@ public static class StartPoints
     {
         ArgumentNullException.ThrowIfNull(plan);
         var candidates = Candidates(plan);
-        var starts = new StopBay[LevelStops.LevelCount];
+        var starts = new StopBay[Progress.LevelCount];
         for (var level = 0; level < starts.Length; level++)
         {
             var stop = LevelStops.FirstStop(plan, level).Bay;

@@ -1,4 +1,3 @@
-using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
@@ -13,7 +12,7 @@ namespace Rickshaw.Tests.Driver;
 /// <summary>
 /// Plays the game headless on a manual clock, the way a player would: load a scene, step frames, let real
 /// or game seconds pass, wait until something holds, click buttons by path, and read what was recorded.
-/// It resets the cross-scene statics, which is why the test assembly runs its classes one at a time.
+/// Each driver is a new run: its engine starts a fresh run session and control mode (<see cref="RunScope"/>).
 /// </summary>
 public sealed class GameDriver
 {
@@ -22,7 +21,6 @@ public sealed class GameDriver
 
     public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null, PlayerSettings? settings = null)
     {
-        CrossSceneState.ResetAll();
         AudioListener.Volume = 1f;
         Store = new MemoryPreferenceStore(saved);
         Engine = new Engine(new EngineServices

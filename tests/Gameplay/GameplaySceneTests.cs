@@ -76,7 +76,7 @@ public sealed class GameplaySceneTests
     {
         var plan = CityPlan.Default;
         var starts = StartPoints.For(plan);
-        Assert.Equal(LevelStops.LevelCount, starts.Count);
+        Assert.Equal(Progress.LevelCount, starts.Count);
         for (var level = 0; level < starts.Count; level++)
         {
             var start = starts[level];
