@@ -169,6 +169,58 @@ public sealed class GuidanceTests(ITestOutputHelper output)
         Assert.True(seen > 100);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    public void The_stop_marker_stays_over_the_stop_unless_a_hud_element_is_there_and_then_keeps_clear_of_it(int level)
+    {
+        var drive = new Drive(level);
+        drive.Autopilot();
+        var marker = drive.Driver.Find("DrivingAids").GetComponent<StopMarker>()!;
+        var markerRect = drive.Driver.Find("UI/StopMarker").GetComponent<UiRect>()!;
+        var hud = drive.Manager.UI.Children.Where(c => c.Name != "StopMarker")
+            .SelectMany(c => c.GetComponent<OnScreenControlSet>() is null ? [c] : c.Children)
+            .Select(c => c.GetComponent<UiRect>()!).ToArray();
+        var (over, displaced) = (0, 0);
+        var nextSample = 0.0;
+        drive.Driver.Until(() =>
+        {
+            if (drive.Driver.Clock.Time < nextSample || !drive.Manager.UI.ActiveInHierarchy || drive.Guide.Next is not { } stop) return drive.Guide.Next is null;
+            nextSample = drive.Driver.Clock.Time + 0.25;
+            Assert.True(markerRect.Owner.ActiveInHierarchy);
+            var size = new Vector2(markerRect.RestRect.Width, markerRect.RestRect.Height);
+            var drawn = new ScreenRect(marker.Placed.Centre.X - size.X / 2, marker.Placed.Centre.Y - size.Y / 2, size.X, size.Y);
+            foreach (var element in hud.Where(e => e.Owner.ActiveInHierarchy))
+                Assert.False(Overlap(drawn, element.RestRect), $"level {level}: the marker at {drawn} covers {element.Owner.Path} at {element.RestRect}");
+            var camera = RenderWorld.Of(drive.Driver.Scene).DrawingCamera()!;
+            var canvas = markerRect.Canvas!.Size * markerRect.PixelScale;
+            var (viewport, inFront) = camera.ToViewport(stop.Bay.Centre + new Vector3(0, StopMarker.Height, 0), canvas.X / canvas.Y);
+            var seen = viewport * canvas;
+            var clear = inFront && seen.X > drawn.Width && seen.Y > drawn.Height && seen.X < canvas.X - drawn.Width && seen.Y < canvas.Y - drawn.Height
+                && !hud.Any(e => e.Owner.ActiveInHierarchy && Overlap(new ScreenRect(seen.X - drawn.Width, seen.Y - drawn.Height, 2 * drawn.Width, 2 * drawn.Height), e.RestRect));
+            if (clear)
+            {
+                Assert.True(Vector2.Distance(seen, drawn.Center) < 1.5f, $"level {level}: the stop is seen clear at {seen}, the marker stands at {drawn.Center}");
+                over++;
+            }
+            if (marker.Placed.Displaced)
+            {
+                displaced++;
+                // Moved off the stop, the marker's point turns towards it (down the screen, on its side, for one behind).
+                var angle = drive.Driver.Find("UI/StopMarker").GetComponent<UiPointer>()!.Angle;
+                var pointing = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+                var toward = inFront ? Vector2.Normalize(seen - marker.Placed.Centre) : Vector2.Normalize(new Vector2(seen.X - marker.Placed.Centre.X, canvas.Y / 2));
+                Assert.True(Vector2.Dot(pointing, toward) > 0.99f, $"level {level}: the marker at {marker.Placed.Centre} points {pointing}, the stop is seen at {seen} (in front: {inFront})");
+            }
+            return false;
+        }, maxRealSeconds: 240, what: $"level {level} to be driven to its last stop");
+        output.WriteLine($"level {level}: marker over the stop {over} times, moved off it {displaced} times");
+        Assert.True(over > 0 && displaced > 0);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     private static void CheckManoeuvreAgainstWay(int level, string shown, int ahead, IReadOnlyList<Vector2> way, Vector3 forward)
     {
         var length = Length(way);

@@ -93,6 +93,14 @@ public static class DrivingAids
         var arrows = routes.SelectMany(r => r.Fields.Values).Select(f => f.GetComponent<RouteArrow>()).OfType<RouteArrow>().ToArray();
         foreach (var arrow in arrows) arrow.Aim = guide;
         var pins = routes.SelectMany(r => r.Volumes).Select(v => v.Find(RouteBuilder.PinName)).OfType<SceneObject>();
+        var marker = UiKit.Element(controls, "StopMarker", Anchor.BottomLeft, Vector2.Zero, new Vector2(40, 40));
+        holder.AddComponent(new StopMarker
+        {
+            Guide = guide,
+            Marker = marker.GetComponent<UiRect>()!,
+            Pointer = marker.AddComponent(new UiPointer()),
+            Avoid = HudElements(controls, marker),
+        });
         holder.AddComponent(new RouteRibbon
         {
             Guide = guide,
@@ -104,6 +112,12 @@ public static class DrivingAids
         holder.AddComponent(new ShownWithControls { Controls = controls, Markers = [.. arrows.Select(a => a.Owner.Find(RouteBuilder.ArrowShapeName)!), .. pins] });
         return guide;
     }
+
+    /// <summary>What the HUD shows on <paramref name="controls"/> but <paramref name="except"/>: the buttons of each control set, and the other elements.</summary>
+    private static UiRect[] HudElements(SceneObject controls, SceneObject except) =>
+        [.. controls.Children.Where(c => c != except)
+            .SelectMany(c => c.GetComponent<Platform.Vehicles.OnScreenControlSet>() is null ? [c] : c.Children)
+            .Select(c => c.GetComponent<UiRect>()).OfType<UiRect>()];
 
     private static MeshRenderer Chevron(SceneObject holder, int index)
     {
