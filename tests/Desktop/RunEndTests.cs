@@ -21,7 +21,7 @@ public sealed class RunEndTests : IDisposable
             ["--scene", ShowcaseScene.Name, "--frames", "20", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json"),
              "--click", "Canvas/Panel/Play", "--click", NeverShown, "--click", "wait:2"]);
 
-        Assert.Equal(1, exit);
+        Assert.True(exit == 1, $"the program exited with {exit}: {errors}");
         Assert.Single(output.Split('\n'), line => line == "showcase: play");
         Assert.Contains($"--click {NeverShown}: no interactable button was ever shown at that path; the 1 step(s) after it were not taken either", errors);
         Assert.True(File.Exists(png), "the run still ends with its screenshot");
