@@ -152,6 +152,26 @@ public sealed class DrivingAidsTests
     }
 
     [Fact]
+    public void Gas_held_against_a_wall_for_3_seconds_offers_the_rescue()
+    {
+        var drive = new Drive(0);
+        var start = drive.Vehicle.Position;
+        var wall = drive.Driver.Scene.CreateObject("Wall");
+        wall.SetPose(start + drive.Vehicle.Forward * 6f + Vector3.UnitY * 1.5f, drive.Vehicle.Rotation);
+        wall.AddComponent<StaticCollider>().Size = new Vector3(12f, 3f, 1f);
+        drive.Driver.Engine.Input.SetKey(Key.W, true);
+        drive.Driver.AdvanceGame(2);
+        Assert.True(Vector3.Distance(start, drive.Vehicle.Position) > 2f, "never reached the wall");
+        Assert.False(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy);
+
+        drive.Driver.AdvanceGame(VehicleRescue.PushingSeconds);
+        Assert.True(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy, "no rescue offered with the gas held against the wall");
+        drive.Driver.Engine.Input.SetKey(Key.W, false);
+        drive.Driver.Step(2);
+        Assert.False(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_vehicle_that_falls_out_of_the_world_is_put_back_on_a_lane_at_once_outside_every_stop()
     {
         var drive = new Drive(1);
