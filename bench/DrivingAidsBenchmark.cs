@@ -74,14 +74,15 @@ public static class DrivingAidsBenchmark
         return (Median(times[0]), Median(times[1]));
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];
     }
 
     /// <summary>The gameplay scene past its instructions, the autopilot driving a fixed loop; the aids switched off when not wanted.</summary>
-    private static Engine Driving(bool aids)
+    /// <summary>An engine on level <see cref="Levelselection.Levelno"/>, its vehicle on the autopilot's fixed loop between the first stop and its destination.</summary>
+    internal static Engine Driving(bool aids)
     {
         var engine = Started();
         var gm = Manager(engine);
@@ -127,7 +128,7 @@ public static class DrivingAidsBenchmark
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-rescue-offer-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
 
-    private static Engine Started()
+    internal static Engine Started()
     {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
         SceneCatalog.Register(engine.Scenes);
@@ -140,5 +141,5 @@ public static class DrivingAidsBenchmark
         return engine;
     }
 
-    private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
+    internal static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
 }
