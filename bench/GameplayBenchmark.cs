@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
@@ -82,7 +84,7 @@ public static class GameplayBenchmark
 
     internal static Engine NewEngine()
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         SceneCatalog.Register(engine.Scenes);
         return engine;
     }

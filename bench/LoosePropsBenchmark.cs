@@ -4,6 +4,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Vehicles;
@@ -26,7 +27,6 @@ public static class LoosePropsBenchmark
 
     public static int Run()
     {
-        Levelselection.Levelno = 1;
         var withProps = DrivingAidsBenchmark.Driving(aids: true);
         var without = DrivingAidsBenchmark.Driving(aids: true);
         without.Scene.Find("City/Props")!.SetActive(false);
@@ -67,8 +67,7 @@ public static class LoosePropsBenchmark
     /// <summary>The vehicle driven along the kerb, clipping the lamp post nearest its start with its side, a moment after.</summary>
     private static void KnockedLamp(FramePresenter presenter)
     {
-        Levelselection.Levelno = 0;
-        var engine = Started();
+        var engine = DrivingAidsBenchmark.Started(0);
         var vehicle = Manager(engine).player[Garage._index];
         var lamp = CityPlan.Default.LooseProps.Where(p => p.Kind == LoosePropKind.Lamp).MinBy(p => Vector3.Distance(p.At, vehicle.Position));
         var along = Vector3.Cross(Vector3.UnitY, lamp.Facing);
@@ -80,8 +79,6 @@ public static class LoosePropsBenchmark
         engine.Input.SetKey(Key.W, false);
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"props-knocked-lamp-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
-
-    private static Engine Started() => DrivingAidsBenchmark.Started();
 
     private static Gamemanager Manager(Engine engine) => DrivingAidsBenchmark.Manager(engine);
 }

@@ -20,13 +20,22 @@ public sealed class DrivingControls
     }
 
     /// <summary>
-    /// The mobile control mode (touch screen 0, tilt 1, steering wheel 2): one value for the whole program run,
-    /// kept across scene loads.
+    /// The mobile control mode (touch screen 0, tilt 1, steering wheel 2): one value for the whole run, kept across
+    /// scene loads (held by the run's <see cref="RunScope"/>).
     /// </summary>
-    public static MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+    public static MobileControlMode Mode
+    {
+        get => RunScope.Current.Get<ControlModeChoice>().Mode;
+        set => RunScope.Current.Get<ControlModeChoice>().Mode = value;
+    }
 
-    /// <summary>Puts the mode back to its program-start value.</summary>
+    /// <summary>Puts the mode back to its run-start value.</summary>
     public static void ResetMode() => Mode = MobileControlMode.SteeringWheel;
+
+    private sealed class ControlModeChoice
+    {
+        public MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+    }
 
     /// <summary>The canvas of the on-screen controls (set by <see cref="DrivingControlsCanvas.Build"/>); null in a scene without one.</summary>
     public Canvas? Canvas { get; set; }

@@ -32,7 +32,7 @@ public sealed class AdsDemo : Component
     }
 
     /// <summary>Opens the exit confirmation: the small banner goes, the show group comes.</summary>
-    public void exit()
+    public void Exit()
     {
         Gated(ads => ads.HideSmallAdmobBanner());
         ExitPanel?.SetActive(true);
@@ -41,22 +41,22 @@ public sealed class AdsDemo : Component
     }
 
     /// <summary>Closes the exit confirmation: the hide pair, then the small banner again.</summary>
-    public void no()
+    public void No()
     {
         MainPanel?.SetActive(true);
         ExitPanel?.SetActive(false);
         Gated(ShowMenuBanner);
     }
 
-    public void yes() => Engine.Services.Lifetime.Quit();
+    public void Yes() => Engine.Services.Lifetime.Quit();
 
-    public void interstitial() => Gated(ads => ads.ShowInterstitial_MainMenu());
+    public void Interstitial() => Gated(ads => ads.ShowInterstitial_MainMenu());
 
-    public void video() => Gated(ads => ads.ShowPlovixInterstitial());
+    public void Video() => Gated(ads => ads.ShowPlovixInterstitial());
 
-    public void rewarded() => Gated(ads => ads.ShowPlovixRewardedVideo());
+    public void Rewarded() => Gated(ads => ads.ShowPlovixRewardedVideo());
 
-    public void videoBanner() => Gated(ads => ads.LoadBannerAd());
+    public void VideoBanner() => Gated(ads => ads.LoadBannerAd());
 
     private IEnumerator<Wait> MenuBanner()
     {

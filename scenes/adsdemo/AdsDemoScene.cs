@@ -32,8 +32,8 @@ public static class AdsDemoScene
         var canvas = UiKit.Canvas(scene, "Canvas", 0);
         demo.MainPanel = MainPanel(canvas, demo);
         var (exit, exitPanel) = UiKit.Popup(canvas, "Exit", "EXIT GAME?", new Vector2(420, 280));
-        UiKit.PrimaryButton(exitPanel, "Yes", "YES", UiIcon.ArrowLeft, demo.yes, Top, new Vector2(0, -110));
-        UiKit.SecondaryButton(exitPanel, "No", "NO", UiIcon.ArrowRight, demo.no, Top, new Vector2(0, -190)).EscapeKey = true;
+        UiKit.PrimaryButton(exitPanel, "Yes", "YES", UiIcon.ArrowLeft, demo.Yes, Top, new Vector2(0, -110));
+        UiKit.SecondaryButton(exitPanel, "No", "NO", UiIcon.ArrowRight, demo.No, Top, new Vector2(0, -190)).EscapeKey = true;
         demo.ExitPanel = exit;
         exit.SetActive(false);
         demo.Status = UiKit.Text(canvas, "Status", new Vector2(1, 0), new Vector2(-226, 27), new Vector2(420, 30), "", TextStyle.Small, TextAnchor.LowerRight);
@@ -44,13 +44,13 @@ public static class AdsDemoScene
     private static SceneObject MainPanel(SceneObject canvas, AdsDemo demo)
     {
         var panel = UiKit.Panel(canvas, "Main", "AD DEMO", new Vector2(420, 490));
-        UiKit.PrimaryButton(panel, "Interstitial", "INTERSTITIAL", UiIcon.Play, demo.interstitial, Top, new Vector2(0, -120));
+        UiKit.PrimaryButton(panel, "Interstitial", "INTERSTITIAL", UiIcon.Play, demo.Interstitial, Top, new Vector2(0, -120));
         (string Name, string Label, UiIcon Icon, Action Call)[] others =
         [
-            ("Video", "VIDEO", UiIcon.Play, demo.video),
-            ("Rewarded", "REWARDED", UiIcon.Coin, demo.rewarded),
-            ("VideoBanner", "VIDEO BANNER", UiIcon.ArrowRight, demo.videoBanner),
-            ("Exit", "EXIT", UiIcon.Home, demo.exit),
+            ("Video", "VIDEO", UiIcon.Play, demo.Video),
+            ("Rewarded", "REWARDED", UiIcon.Coin, demo.Rewarded),
+            ("VideoBanner", "VIDEO BANNER", UiIcon.ArrowRight, demo.VideoBanner),
+            ("Exit", "EXIT", UiIcon.Home, demo.Exit),
         ];
         for (var i = 0; i < others.Length; i++)
         {

@@ -59,14 +59,6 @@ public static class BlockFont
     public static bool Inked(char c, int x, int y) =>
         x is >= 0 and < GlyphWidth && y is >= 0 and < GlyphHeight && Glyphs.TryGetValue(c, out var rows) && rows[y][x] == '#';
 
-    /// <summary>True when every character of <paramref name="text"/> has a glyph or is a space.</summary>
-    public static bool CanDraw(string text)
-    {
-        foreach (var c in text)
-            if (c != ' ' && !Glyphs.ContainsKey(c)) return false;
-        return true;
-    }
-
     /// <summary>Pixels between one character and the next at <paramref name="scale"/> pixels per cell: half a cell, at least one pixel.</summary>
     public static int Gap(int scale) => Math.Max(1, scale / 2);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Common;

@@ -15,7 +15,7 @@ public sealed class ShowcasePanel : Component
     public UiText? Status { get; set; }
 
     /// <summary>Switches the figure between waving and walking, and honks.</summary>
-    public void play()
+    public void Play()
     {
         if (Figure is null) return;
         Engine.Services.Log.Log("showcase: play");
@@ -25,7 +25,7 @@ public sealed class ShowcasePanel : Component
     }
 
     /// <summary>Mutes or unmutes the listener.</summary>
-    public void sound()
+    public void Sound()
     {
         AudioListener.Volume = AudioListener.Volume > 0 ? 0 : 1;
         if (SoundIcon is not null) SoundIcon.Icon = AudioListener.Volume > 0 ? UiIcon.Speaker : UiIcon.SpeakerMuted;

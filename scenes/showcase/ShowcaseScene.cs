@@ -46,6 +46,7 @@ public static class ShowcaseScene
         BuildMarker(scene);
         ShowcaseDisplays.Build(scene, canvas);
         FrameRateReadout.Add(scene);
+        PlayerNotices.Add(scene);
     }
 
     /// <summary>An unlit ring marking a stop: full colour in any light, as markers and signs should be.</summary>
@@ -146,15 +147,15 @@ public static class ShowcaseScene
         var controls = scene.CreateObject("Controls", panel).AddComponent<ShowcasePanel>();
         controls.Figure = figure;
         var play = ButtonWithLabel(panel, "Play", -236, "PLAY", UiIcon.Play, ButtonLook.Primary, UiPalette.Ink);
-        play.Bind(controls.play);
+        play.Bind(controls.Play);
         var sound = ButtonWithLabel(panel, "Sound", -314, "SOUND", UiIcon.Speaker, ButtonLook.Secondary, UiPalette.Text);
-        sound.Bind(controls.sound);
+        sound.Bind(controls.Sound);
         controls.SoundIcon = sound.Owner.Find("Icon")!.GetComponent<UiImage>();
         var locked = ButtonWithLabel(panel, "Locked", -392, "LOCKED", UiIcon.Lock, ButtonLook.Secondary, UiPalette.Text);
         locked.Interactable = false;
         var back = ButtonWithLabel(panel, "Back", -470, "BACK", UiIcon.ArrowLeft, ButtonLook.Secondary, UiPalette.Text);
         back.EscapeKey = true;
-        back.Bind(controls.play);
+        back.Bind(controls.Play);
 
         controls.Status = Text(panel, "Status", new Vector2(0, -520), new Vector2(380, 28), "Figure: wave", 18, UiPalette.Text, bold: false);
         var icons = Element(panel, "Icons", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(380, 40), new Vector2(0.5f, 0));

@@ -9,6 +9,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Ads;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-ads-").FullName;

@@ -6,6 +6,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class QuickClickTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-quick-click-").FullName;

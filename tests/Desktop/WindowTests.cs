@@ -10,6 +10,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-window-").FullName;

@@ -15,7 +15,7 @@ public class SceneLoadTests
         game.Journal.Clear();
 
         ghost.StartSequence(Ticking(journal));
-        ghost.CallLater(nameof(Probe.ring), 0.1f);
+        ghost.CallLater(nameof(Probe.Ring), 0.1f);
         game.Driver.AdvanceGame(1);
 
         Assert.False(ghost.IsActiveAndEnabled);
@@ -31,7 +31,7 @@ public class SceneLoadTests
     {
         var journal = new List<string>();
         var game = new EngineFixture(scene =>
-            scene.CreateObject("Bell").AddComponent(new Probe { Journal = journal, Label = "bell" }).CallLater(nameof(Probe.ring), 0.5f));
+            scene.CreateObject("Bell").AddComponent(new Probe { Journal = journal, Label = "bell" }).CallLater(nameof(Probe.Ring), 0.5f));
         game.Load().Driver.Load("Second").Load("First");
 
         game.Driver.AdvanceGame(1);

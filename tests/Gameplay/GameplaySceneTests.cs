@@ -4,7 +4,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -52,6 +52,19 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void The_loading_panel_of_a_restart_speaks_of_no_next_ride()
+    {
+        var driver = Play(3);
+        var gm = Manager(driver);
+
+        gm.restart();
+
+        var loading = gm.panels[4];
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.DoesNotContain("next", loading.Find("Panel/Body")!.GetComponent<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void The_game_scenes_hold_fixed_build_indices_ahead_of_the_development_scenes()
     {
         var driver = new GameDriver(SceneCatalog.Register);
@@ -63,7 +76,7 @@ public sealed class GameplaySceneTests
     {
         var plan = CityPlan.Default;
         var starts = StartPoints.For(plan);
-        Assert.Equal(LevelStops.LevelCount, starts.Count);
+        Assert.Equal(Progress.LevelCount, starts.Count);
         for (var level = 0; level < starts.Count; level++)
         {
             var start = starts[level];

@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.Reliability;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const double GameSeconds = 3600;

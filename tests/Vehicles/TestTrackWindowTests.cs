@@ -8,6 +8,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class TestTrackWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-track-").FullName;

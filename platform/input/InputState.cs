@@ -1,38 +1,6 @@
 using System.Numerics;
 
-namespace Rickshaw.Platform.Engine;
-
-/// <summary>Keys the game reads, named as the window library names them; the host maps its own key codes onto these.</summary>
-public enum Key
-{
-    None,
-    W, A, S, D, H, P, R, Space, Enter, Escape, Tab,
-    Up, Down, Left, Right,
-    F1, F11, F12,
-    B, C, E, F, G, I, J, K, L, M, N, O, Q, T, U, V, X, Y, Z,
-    Zero, One, Two, Three, Four, Five, Six, Seven, Eight, Nine,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    Backspace, Delete, Insert, Home, End, PageUp, PageDown,
-    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
-    F2, F3, F4, F5, F6, F7, F8, F9, F10,
-}
-
-/// <summary>Gamepad buttons by position (A is the bottom face button); the triggers also read as buttons.</summary>
-public enum PadButton
-{
-    None,
-    A, B, X, Y,
-    LeftBumper, RightBumper, LeftTrigger, RightTrigger,
-    Back, Start, LeftStick, RightStick,
-    DPadUp, DPadDown, DPadLeft, DPadRight,
-}
-
-/// <summary>The device the player touched last, for showing the right button prompts.</summary>
-public enum InputDevice
-{
-    Keyboard,
-    Gamepad,
-}
+namespace Rickshaw.Platform.Input;
 
 /// <summary>
 /// The frame's input: keyboard, pointer (mouse, in window pixels with a top-left origin) and a gamepad.
@@ -44,7 +12,6 @@ public sealed class InputState
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
-    private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _padDown = new bool[PadCount];
     private readonly bool[] _padPressed = new bool[PadCount];
 
@@ -107,13 +74,10 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => _pressed[(int)key];
 
-    public bool WasReleased(Key key) => _released[(int)key];
-
     /// <summary>Clears this frame's edges; the host calls it before feeding the next frame's events.</summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
-        Array.Clear(_released);
         Array.Clear(_padPressed);
         FocusLost = false;
         PointerPressed = false;
@@ -125,12 +89,9 @@ public sealed class InputState
         var index = (int)key;
         if (_down[index] == down) return;
         _down[index] = down;
-        if (down)
-        {
-            _pressed[index] = true;
-            LastDevice = InputDevice.Keyboard;
-        }
-        else _released[index] = true;
+        if (!down) return;
+        _pressed[index] = true;
+        LastDevice = InputDevice.Keyboard;
     }
 
     public void SetPadButton(PadButton button, bool down)

@@ -1,6 +1,6 @@
-namespace Rickshaw.Platform.Ads;
+namespace Rickshaw.Platform.Engine;
 
-/// <summary>A network whose pending work falls due on the engine's real time, advanced once per frame.</summary>
+/// <summary>A plug-in service whose pending work falls due on the engine's real time, handed to it once per frame.</summary>
 public interface IFrameDelivered
 {
     /// <summary>Hands out everything due by <paramref name="realTime"/> (real seconds since the program started).</summary>
