@@ -1,19 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
-using Rickshaw.Platform.Ads;
-using Rickshaw.Platform.Ads.Simulated;
-using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.Missions;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Bench;

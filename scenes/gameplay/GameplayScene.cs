@@ -8,6 +8,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Vehicles;
@@ -68,7 +69,6 @@ public static class GameplayScene
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
         Common.PlayerNotices.Add(scene);
-        if (RunSession.Of(scene.Engine).Autopilot) LevelAutopilot.Attach(scene, gm);
     }
 
     /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>

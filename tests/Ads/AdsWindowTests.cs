@@ -3,7 +3,7 @@ using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.AdsDemo;
+using Rickshaw.Scenes.Dev.AdsDemo;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 

@@ -234,6 +234,11 @@ public sealed class GuidanceTests(ITestOutputHelper output)
                 Assert.Equal(MathF.Round(length), ahead, 1f);
                 AssertNoTurn(level, way, 0, length, shown);
                 return;
+            case "TURN LEFT" or "TURN RIGHT" when ahead == 0:
+                // In the turn: the way ahead lies well to that side of the heading.
+                var now = Signed(Yaw(PointAlong(way, WayAhead.ArrowLookAhead) - way[0]) - heading);
+                Assert.True(MathF.Sign(now) == (shown == "TURN RIGHT" ? 1 : -1) && MathF.Abs(now) > 25, $"level {level}: {shown} now, but the way ahead lies {now:F0}° from the heading");
+                return;
             default:
                 var before = Yaw(DirectionAt(way, MathF.Max(0, ahead - 15)));
                 var after = Yaw(DirectionAt(way, ahead + 15));

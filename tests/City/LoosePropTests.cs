@@ -4,6 +4,7 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Vehicles;
 using Rickshaw.Tests.Driver;
 

@@ -3,7 +3,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Components;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;

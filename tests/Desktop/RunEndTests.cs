@@ -1,4 +1,4 @@
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 
 namespace Rickshaw.Tests.Desktop;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Settings;
+using Rickshaw.Scenes.Dev;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;

@@ -94,4 +94,20 @@ public class SceneLoadTests
             yield return Wait.NextFrame;
         }
     }
+
+    [Fact]
+    public void An_extension_builds_on_its_scene_after_the_scene_builder_and_an_unknown_scene_cannot_be_extended()
+    {
+        var built = new List<string>();
+        var driver = new GameDriver(scenes =>
+        {
+            scenes.Add("Level", scene => built.Add("level " + scene.Name));
+            scenes.Extend("Level", scene => built.Add("tool " + scene.Name));
+            Assert.Throws<ArgumentException>(() => scenes.Extend("Elsewhere", _ => { }));
+        });
+
+        driver.Load("Level");
+
+        Assert.Equal(["level Level", "tool Level"], built);
+    }
 }

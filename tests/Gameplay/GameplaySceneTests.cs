@@ -9,6 +9,7 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
@@ -214,5 +215,18 @@ public sealed class GameplaySceneTests
         driver.Click("Menu/Levels/Panel/Level1").AdvanceReal(Levelselection.LoadingSeconds + 0.1);
 
         Assert.Equal(SceneNames.Gameplay, driver.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_autopilot_plays_the_gameplay_scene_only_when_the_run_asks_for_it(bool asked)
+    {
+        var driver = new GameDriver(SceneCatalog.Register);
+        RunSession.Of(driver.Engine).Autopilot = asked;
+
+        driver.Load(GameplayScene.SceneName);
+
+        Assert.Equal(asked, driver.Scene.Find("LevelAutopilot")?.GetComponent<LevelAutopilot>() is not null);
     }
 }

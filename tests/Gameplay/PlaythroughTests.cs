@@ -4,6 +4,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
 

@@ -5,7 +5,7 @@ using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Tests.Driver;
 using Xunit.Abstractions;
 

@@ -2,8 +2,8 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Settings;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Scenes.Ui.Settings;
 using Rickshaw.Tests.Driver;
 

@@ -5,7 +5,7 @@ using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;

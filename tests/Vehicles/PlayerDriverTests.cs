@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;

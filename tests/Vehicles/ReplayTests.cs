@@ -2,8 +2,8 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Scenes.Ui.Settings;
 using Rickshaw.Tests.Driver;
 

@@ -6,7 +6,7 @@ using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 using Rickshaw.Tests.Physics;
 

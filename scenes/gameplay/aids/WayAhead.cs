@@ -42,7 +42,7 @@ public sealed class WayAhead
     /// <summary>The next manoeuvre along the way (straight on when no turn is left before the stop).</summary>
     public Manoeuvre Next { get; private set; }
 
-    /// <summary>Metres along the way to <see cref="Next"/>: to the turn's sharpest point, or to the stop when straight on.</summary>
+    /// <summary>Metres along the way to <see cref="Next"/>: to the turn's sharpest point (0 while the vehicle is in it), or to the stop when straight on.</summary>
     public float NextDistance { get; private set; }
 
     /// <summary>The point <see cref="ArrowLookAhead"/> metres along the way (the way's end when it is shorter).</summary>
@@ -81,9 +81,12 @@ public sealed class WayAhead
 
     private void FindManoeuvre(Vector3 forward)
     {
-        if (MathF.Abs(StopGuide.BearingTo(forward, ArrowTarget - _points[0])) > RoundRadians)
+        // Facing well away from the way ahead: in the middle of a turn (it is now), or facing back.
+        var facing = StopGuide.BearingTo(forward, ArrowTarget - _points[0]);
+        if (MathF.Abs(facing) > TurnRadians)
         {
-            (Next, NextDistance) = (Manoeuvre.TurnRound, 0);
+            Next = MathF.Abs(facing) > RoundRadians ? Manoeuvre.TurnRound : facing > 0 ? Manoeuvre.TurnRight : Manoeuvre.TurnLeft;
+            NextDistance = 0;
             return;
         }
         var along = 0f;
