@@ -17,6 +17,7 @@ public static class Program
         ["rotator"] = RotatorBenchmark.Run,
         ["aids"] = DrivingAidsBenchmark.Run,
         ["frame"] = PerformanceReport.Frame,
+        ["props"] = LoosePropsBenchmark.Run,
     };
 
     public static int Main(string[] args)
