@@ -79,7 +79,15 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            _text.Draw(label.Text, new ScreenRect(label.X, label.Y, label.Width, label.Height), label.FontSize, false, TextAnchor.UpperLeft, true, label.Color.ToColor());
+            var area = new ScreenRect(label.X, label.Y, label.Width, label.Height);
+            if (label.Backdrop is { } backdrop)
+            {
+                // A chip: the text centred on it, so it reads over the sky and over the navy screens alike.
+                DrawRectangleRounded(area.ToRectangle(), 0.6f, 8, backdrop.ToColor());
+                _text.Draw(label.Text, area, label.FontSize, true, TextAnchor.MiddleCenter, false, label.Color.ToColor());
+                continue;
+            }
+            _text.Draw(label.Text, area, label.FontSize, false, TextAnchor.UpperLeft, true, label.Color.ToColor());
         }
     }
 
