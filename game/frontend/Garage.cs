@@ -147,9 +147,16 @@ public sealed class Garage : Component
         ShowCoins();
     }
 
-    /// <summary>Chooses the vehicle on display and opens the level list.</summary>
+    /// <summary>Chooses the vehicle on display and opens the level list; for free ride, starts a shift in it instead.</summary>
     public void SelectVehicle()
     {
+        var session = RunSession.Current;
+        if (session.FreeRide)
+        {
+            session.FreeRide = false;
+            levelpanel.GetComponent<Levelselection>()!.StartFreeRide();
+            return;
+        }
         levelpanel.SetActive(true);
         garagepanel.SetActive(false);
     }
