@@ -16,7 +16,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         var monkey = new Monkey(seed);
         monkey.Play(steps);
-        output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.Completions} completions, {monkey.Ledger.Spent} coins spent; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
+        output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.Completions} completions, {monkey.Ledger.FaresPaid} coins of fares, {monkey.Ledger.Spent} coins spent; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
         Assert.All(monkey.StepsIn, pair => Assert.True(pair.Value > 0, $"seed {seed} never reached {pair.Key}"));
     }
 
