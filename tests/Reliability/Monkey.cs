@@ -30,6 +30,7 @@ public sealed class Monkey
     private static readonly Key[] PlayerKeys = [Key.Escape, Key.Enter];
     private static readonly float[] TimeScales = [0.25f, 0.5f, 1f, 1f, 1f, 2f, 4f];
     private const int CompletionPanel = 1;
+    private const double FareShortcutChance = 0.1;
     private static readonly string[] GameScenes = [SceneNames.Mainmenu, SceneNames.Gameplay, SceneNames.Levelselection, SceneNames.FreeRide];
 
     private readonly Random _random;
@@ -43,10 +44,11 @@ public sealed class Monkey
     private int _faresSeen;
 
     /// <summary>
-    /// A monkey on <paramref name="seed"/>; the networks start as <paramref name="ads"/> says (the program's default
-    /// when null) and, with <paramref name="adWeather"/>, change how they fail now and then.
+    /// A monkey on <paramref name="seed"/> from scene <paramref name="start"/>; the networks start as
+    /// <paramref name="ads"/> says (the program's default when null) and, with <paramref name="adWeather"/>, change how
+    /// they fail now and then.
     /// </summary>
-    public Monkey(int seed, AdBehaviour? ads = null, bool adWeather = true)
+    public Monkey(int seed, AdBehaviour? ads = null, bool adWeather = true, string start = SceneNames.Mainmenu)
     {
         Seed = seed;
         _random = new Random(seed);
@@ -56,7 +58,7 @@ public sealed class Monkey
         _video = new SimulatedVideoNetwork(ads ?? new AdBehaviour(), impressions);
         Driver = new GameDriver(SceneCatalog.Register, ads: new AdNetworks(_primary, _video));
         Driver.Overlay = new AdOverlay(_primary, _video).Intercept;
-        Driver.Load(SceneNames.Mainmenu);
+        Driver.Load(start);
     }
 
     public int Seed { get; }
@@ -95,6 +97,8 @@ public sealed class Monkey
 
     private string Act()
     {
+        // A fare takes two trips (to the passenger, then on): in free ride the shortcut comes up more often.
+        if (Shift() is not null && _random.NextDouble() < FareShortcutChance) return FinishLevel();
         var roll = _random.NextDouble();
         if (roll < 0.6) return PressShownButton();
         if (roll < 0.8) return PressKey();
