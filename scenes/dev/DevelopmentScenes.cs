@@ -3,6 +3,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Scenes.Dev.AdsDemo;
 using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.FreeRide;
 using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Scenes.Dev.TestTrack;
@@ -27,6 +28,7 @@ public static class DevelopmentScenes
         scenes.Add(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Add(MissionShotsScene.SceneName, MissionShotsScene.Build);
         scenes.Add(MoreSettingsScene.Name, MoreSettingsScene.Build);
+        scenes.Add(FreeRideRushScene.SceneName, FreeRideRushScene.Build);
         scenes.Extend(SceneNames.Gameplay, PlayByAutopilotWhenAsked);
         scenes.Extend(SceneNames.FreeRide, PlayShiftByAutopilotWhenAsked);
     }
