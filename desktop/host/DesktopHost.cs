@@ -50,8 +50,8 @@ internal static class DesktopHost
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
-        X11Errors.Install(lifetime, errors);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+        X11Errors.Install(lifetime, errors);
 
         try
         {

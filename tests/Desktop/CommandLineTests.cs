@@ -34,7 +34,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--prefs", ""], ["--prefs needs a file path, not an empty word"] },
         { ["--screenshot", "", "--frames", "2"], ["--screenshot needs a file path, not an empty word"] },
         { ["--replay", DamagedReplay], [$"replay: cannot read {DamagedReplay} (a name's length in the replay is not a number)"] },
-        { ["--ads", "often"], ["--ads often: not one of normal, slow, nofill, init-fails, load-fails, show-fails, show-breaks"] },
+        { ["--ads", "often"], ["--ads often: not one of normal, slow, nofill, init-fails, load-fails, show-fails, show-breaks, eager"] },
         { ["--fullscreen", "maybe"], ["Unrecognized command or argument 'maybe'."] },
         { ["--click", "wait:soon"], ["--click wait:soon: wait takes a whole number of frames"] },
         { ["--offline", "--online"], ["--offline and --online exclude each other"] },
