@@ -75,6 +75,7 @@ internal static class DesktopHost
         using var audio = new AudioHost(errors);
         using var clicks = QuickClicks.Start();
         var scripted = new ScriptedClicks(options.Clicks);
+        var scale = new RenderScaleChoice(GameWindow.DisplayRate(), engine.Services.Log);
         try
         {
             var frame = 0;
@@ -96,6 +97,7 @@ internal static class DesktopHost
                     presenter = new FramePresenter(errors, ads);
                 }
 
+                presenter.RenderScale = scale.Next(engine.Settings.Display.RenderScale, GetFrameTime(), GetTime());
                 BeginDrawing();
                 Present(engine, presenter, audio);
                 if (captureNext) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);

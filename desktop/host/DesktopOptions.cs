@@ -16,6 +16,9 @@ internal sealed record DesktopOptions
     /// <summary>4× multisampling for this run: smoother edges, about half the frame rate on a software renderer.</summary>
     public bool? Msaa { get; init; }
 
+    /// <summary>The 3D view's scale for this run, per cent of the window or <see cref="Platform.Settings.DisplaySettings.AutoRenderScale"/>; null: the settings file's.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>Preference file; null: the user's config folder. The settings file sits beside it.</summary>
     public string? PreferencesPath { get; init; }
 

@@ -6,9 +6,9 @@ namespace Rickshaw.Desktop.Host;
 /// Display values the command line sets for one run. They apply on top of the settings file, and are never
 /// written to it: a value still as the command line set it is saved as the file had it.
 /// </summary>
-internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa)
+internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa, int? RenderScale = null)
 {
-    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa);
+    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa, options.RenderScale);
 
     public DisplaySettings Apply(DisplaySettings file) => file with
     {
@@ -16,6 +16,7 @@ internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, b
         Height = Height ?? file.Height,
         Mode = Fullscreen is { } full ? (full ? WindowMode.Fullscreen : WindowMode.Windowed) : file.Mode,
         Msaa = Msaa ?? file.Msaa,
+        RenderScale = RenderScale ?? file.RenderScale,
     };
 
     /// <summary>What to write for <paramref name="current"/>, given what the file last held.</summary>
@@ -28,6 +29,7 @@ internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, b
             Height = Height is not null && current.Height == run.Height ? file.Height : current.Height,
             Mode = Fullscreen is not null && current.Mode == run.Mode ? file.Mode : current.Mode,
             Msaa = Msaa is not null && current.Msaa == run.Msaa ? file.Msaa : current.Msaa,
+            RenderScale = RenderScale is not null && current.RenderScale == run.RenderScale ? file.RenderScale : current.RenderScale,
         };
     }
 }

@@ -20,6 +20,8 @@ internal sealed class ProgramOptions
         DisplaySettings.MinHeight, DisplaySettings.MaxHeight, $"window heights run from {DisplaySettings.MinHeight} to {DisplaySettings.MaxHeight} pixels");
     private readonly Option<bool?> _fullscreen = OptionKinds.Switch("--fullscreen", "borderless fullscreen (true) or a window (false) for this run (F11 toggles)");
     private readonly Option<bool?> _msaa = OptionKinds.Switch("--msaa", "4x multisampling on (true) or off (false) for this run (smoother edges, slower on software renderers)");
+    private readonly Option<int?> _renderScale = OptionKinds.OneOfForRun("--render-scale", "percent", "the 3D view's scale of the window for this run, the interface always at full size",
+        DisplaySettings.RenderScales.ToDictionary(percent => $"{percent}", percent => percent).Append(new("auto", DisplaySettings.AutoRenderScale)).ToDictionary());
     private readonly Option<string?> _prefs = OptionKinds.FilePath("--prefs", "preference file; the settings file sits beside it (default: the user's config folder)");
 
     private readonly Option<string?> _scene = new("--scene") { Description = "start scene by name (default: the first scene of the build list, the main menu)", HelpName = "name" };
@@ -55,7 +57,7 @@ internal sealed class ProgramOptions
     }
 
     /// <summary>The options a player uses.</summary>
-    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _prefs];
+    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _renderScale, _prefs];
 
     /// <summary>The options for development and tests.</summary>
     public IReadOnlyList<Option> Development => [_scene, _level, _vehicle, _screenshot, _frames, _clicks, _autopilot, _ads, _memory, _offline, _online, _storeStress, _replay];
@@ -82,6 +84,7 @@ internal sealed class ProgramOptions
         Height = result.GetValue(_height),
         Fullscreen = result.GetValue(_fullscreen),
         Msaa = result.GetValue(_msaa),
+        RenderScale = result.GetValue(_renderScale),
         PreferencesPath = result.GetValue(_prefs),
         StartScene = result.GetValue(_scene),
         ScreenshotPath = result.GetValue(_screenshot),

@@ -16,6 +16,7 @@ public sealed class MoreSettingsScreen : Component
     public static readonly Vector2 PanelSize = new(1000, 560);
 
     private static readonly string[] PageTitles = ["DISPLAY", "SOUND", "CONTROLS", "DRIVING"];
+    private static readonly int[] RenderScaleChoices = [.. DisplaySettings.RenderScales, DisplaySettings.AutoRenderScale];
     private static readonly UiIcon[] PageIcons = [UiIcon.Home, UiIcon.Speaker, UiIcon.Hand, UiIcon.SteeringWheel];
 
     private readonly SceneObject[] _pages = new SceneObject[PageTitles.Length];
@@ -112,6 +113,8 @@ public sealed class MoreSettingsScreen : Component
         _rows.Choice(page, "InterfaceSize", "Interface size", Top(4), scales.Count, () => Math.Max(0, IndexOf(scales, Settings.Display.InterfaceSize)), v => Settings.Display.InterfaceSize = scales[v],
             v => $"{scales[v]} %");
         _rows.Toggle(page, "FrameRate", "Frame rate", Top(5), () => Settings.Display.ShowFrameRate, v => Settings.Display.ShowFrameRate = v);
+        _rows.Choice(page, "RenderScale", "Render scale", Top(6), RenderScaleChoices.Length, () => Math.Max(0, IndexOf(RenderScaleChoices, Settings.Display.RenderScale)),
+            v => Settings.Display.RenderScale = RenderScaleChoices[v], v => RenderScaleChoices[v] == DisplaySettings.AutoRenderScale ? "Auto" : $"{RenderScaleChoices[v]} %");
     }
 
     private void BuildSound(SceneObject page)
@@ -152,7 +155,7 @@ public sealed class MoreSettingsScreen : Component
         _bindings.Refresh();
     }
 
-    private static float Top(int row) => 172 + row * 52;
+    private static float Top(int row) => 166 + row * 48;
 
     private static int NearestSize(DisplaySettings display)
     {
