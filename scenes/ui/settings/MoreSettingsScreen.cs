@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Scenes.Ui.Settings;
 
@@ -134,6 +135,15 @@ public sealed class MoreSettingsScreen : Component
         _rows.Slider(page, "WheelSensitivity", "Wheel sensitivity", Top(2), ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, 10, () => Settings.Controls.WheelSensitivity, v => Settings.Controls.WheelSensitivity = v, " %");
         _rows.Slider(page, "TiltSensitivity", "Tilt sensitivity", Top(3), ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, 10, () => Settings.Controls.TiltSensitivity, v => Settings.Controls.TiltSensitivity = v, " %");
         _rows.Toggle(page, "PauseUnfocused", "Pause when unfocused", Top(4), () => Settings.PauseOnFocusLoss, v => Settings.PauseOnFocusLoss = v);
+        HowToDrive(page);
+    }
+
+    /// <summary>The help: how the control scheme chosen now is driven, as its first-time hint said.</summary>
+    private void HowToDrive(SceneObject page)
+    {
+        var row = SettingsRows.Row(page, "HowToDrive", "How to drive", Top(5) + 8);
+        var text = UiKit.Text(row, "Text", new Vector2(0, 0.5f), new Vector2(625, 0), new Vector2(570, 64), "", TextStyle.Small, TextAnchor.MiddleLeft);
+        _rows.Add(() => text.Text = SchemeHint.For(DrivingControls.Mode));
     }
 
     // A change made outside the screen (F11, F3) shows too.
