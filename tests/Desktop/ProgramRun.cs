@@ -63,12 +63,17 @@ internal static class ProgramRun
         return OnVirtualDisplay("1280x720", ["sh", "-c", script, "sh"], arguments, start => start.Environment["PROGRAM"] = Program, timeoutSeconds);
     }
 
-    /// <summary>Points the run's home, config and state folders into <see cref="Home"/>.</summary>
+    private static int _runs;
+
+    /// <summary>
+    /// Points the run's home, config and state folders into <see cref="Home"/>; each run gets a state folder of its own,
+    /// since runs at the same time in one state folder move each other's logs away while each moves the earlier ones up.
+    /// </summary>
     public static void UseTempHome(ProcessStartInfo start)
     {
         start.Environment["HOME"] = Home;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, ".local", "state");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, ".local", "state", $"run-{Interlocked.Increment(ref _runs)}");
     }
 
     /// <summary>
