@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Ads.Simulated;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes.Gameplay;
 
 namespace Rickshaw.Desktop;
@@ -17,6 +18,7 @@ public static class Program
         height.Validators.Add(r => { if (r.GetValueOrDefault<int?>() < 240) r.AddError("--height must be at least 240"); });
         var fullscreen = new Option<bool?>("--fullscreen") { Description = "borderless fullscreen (true) or a window (false) for this run (F11 toggles)", Arity = ArgumentArity.ZeroOrOne };
         var msaa = new Option<bool?>("--msaa") { Description = "4x multisampling on (true) or off (false) for this run (smoother edges, slower on software renderers)", Arity = ArgumentArity.ZeroOrOne };
+        var traffic = new Option<TrafficDensity?>("--traffic") { Description = "traffic density for this run: off, light, normal or busy (default: the settings file's, normal)" };
         var prefs = new Option<string?>("--prefs") { Description = "preference file (default: the user's config folder)" };
         var scene = new Option<string?>("--scene") { Description = "start scene by name, for development (default: the first scene of the build list)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the window after --frames frames, then quit" };
@@ -39,7 +41,7 @@ public static class Program
         });
         var storeStress = new Option<bool>("--store-stress") { Description = "development: no window; each input line saves a rising counter in a frame and prints what was saved" };
         var replay = new Option<string?>("--replay") { Description = "development: no window; plays a recorded drive file and prints whether every pose matches" };
-        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, autopilot, clicks };
+        var root = new RootCommand("Rickshaw Rides: drive passengers through the city") { width, height, fullscreen, msaa, traffic, prefs, scene, screenshot, frames, level, vehicle, storeStress, replay, ads, memory, offline, online, autopilot, clicks };
         root.Validators.Add(r => { if (r.GetValue(offline) && r.GetValue(online)) r.AddError("--offline and --online exclude each other"); });
         root.SetAction(result => result.GetValue(replay) is { } replayFile ? ReplayRun.Run(replayFile, Console.Out, Console.Error)
             : result.GetValue(storeStress) ? StoreStress.Run(result.GetValue(prefs), Console.In, Console.Out, Console.Error)
@@ -51,6 +53,7 @@ public static class Program
             Height = result.GetValue(height),
             Fullscreen = Flag(result, fullscreen),
             Msaa = Flag(result, msaa),
+            Traffic = result.GetValue(traffic),
             PreferencesPath = result.GetValue(prefs),
             StartScene = result.GetValue(scene),
             ScreenshotPath = result.GetValue(screenshot),

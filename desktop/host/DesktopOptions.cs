@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Ads.Simulated;
+using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Desktop.Host;
 
@@ -15,6 +16,9 @@ internal sealed record DesktopOptions
 
     /// <summary>4× multisampling for this run: smoother edges, about half the frame rate on a software renderer.</summary>
     public bool? Msaa { get; init; }
+
+    /// <summary>Traffic density for this run; null: the settings file's.</summary>
+    public TrafficDensity? Traffic { get; init; }
 
     /// <summary>Preference file; null: the user's config folder. The settings file sits beside it.</summary>
     public string? PreferencesPath { get; init; }

@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.City;
 
 /// <summary>
 /// The autopilot demo: a three-wheeler tours every landmark's bay in turn, nearest next, round and round, under the
-/// chase camera, with the next stop named on screen.
+/// chase camera, with the next stop named on screen, in the city's traffic.
 /// </summary>
 public static class CityTourScene
 {
@@ -37,6 +37,7 @@ public static class CityTourScene
         autopilot.SetRoute(route.ToArray(), loop: true);
         autopilot.Enabled = true;
         vehicle.AddComponent(new TourGuide(autopilot, legs, NextStopBoard(scene)));
+        Traffic.TrafficSimulation.Build(scene, [vehicle]);
 
         var camera = scene.CreateObject("ChaseCamera");
         camera.AddComponent<Camera>().Far = 900;

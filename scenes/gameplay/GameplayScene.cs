@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Ads;
+using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Animation;
@@ -10,6 +11,7 @@ using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Gameplay;
@@ -51,6 +53,7 @@ public static class GameplayScene
 
         Levels(scene, gm);
         Vehicles(scene, gm);
+        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
         Cameras(scene, gm, plan);
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);

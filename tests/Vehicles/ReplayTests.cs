@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 
@@ -35,6 +37,17 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_drive_in_busy_traffic_replays_bit_for_bit_and_its_hash_covers_the_traffic()
+    {
+        var (replay, _) = RecordAutopilot(CityTourScene.SceneName, "Vehicle", gameSeconds: 20, TrafficDensity.Busy);
+
+        Assert.True(Replay(replay, 1f / 25f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
+        Assert.True(Replay(replay, 1f / 60f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
+        // The player's own steps are the same inputs; only the traffic around differs.
+        Assert.False(Replay(replay, 1f / 60f, TrafficDensity.Busy, seed: 1).Replayer.Matches, "another traffic seed must change the hash");
+    }
+
+    [Fact]
     public void A_replay_file_from_this_process_plays_back_identically_in_the_program()
     {
         var (replay, _) = RecordAutopilot(TestTrackScene.SceneName, "Vehicle0", gameSeconds: 15);
@@ -53,9 +66,10 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>The autopilot's drive from the scene's first physics step, and where the vehicle was at its end.</summary>
-    private static (DriveReplay Replay, Vector3 End) RecordAutopilot(string scene, string vehicle, double gameSeconds)
+    private static (DriveReplay Replay, Vector3 End) RecordAutopilot(string scene, string vehicle, double gameSeconds, TrafficDensity traffic = TrafficDensity.Normal)
     {
         var driver = new GameDriver(SceneCatalog.Register);
+        driver.Engine.Settings.Traffic.Density = traffic;
         var recorder = DriveRecorder.Start(driver.Engine, scene, vehicle);
         var autopilot = recorder.Owner.GetComponent<Autopilot>()!;
         autopilot.Enabled = true;
@@ -69,10 +83,12 @@ public sealed class ReplayTests : IDisposable
         return (recorder.ToReplay(), recorder.Owner.Position);
     }
 
-    private static (DriveReplayer Replayer, Vector3 End) Replay(DriveReplay replay, float frameSeconds)
+    private static (DriveReplayer Replayer, Vector3 End) Replay(DriveReplay replay, float frameSeconds, TrafficDensity traffic = TrafficDensity.Normal, int seed = 0)
     {
         var driver = new GameDriver(SceneCatalog.Register);
+        driver.Engine.Settings.Traffic.Density = traffic;
         var replayer = DriveReplayer.Start(driver.Engine, replay);
+        if (driver.Scene.Find("Traffic")?.GetComponent<TrafficSimulation>() is { } simulation) simulation.Seed = () => seed;
         while (!replayer.Finished) driver.Engine.Frame(frameSeconds);
         Assert.Equal("", driver.Faults);
         return (replayer, replayer.Owner.Position);
