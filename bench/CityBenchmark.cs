@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
+using Rickshaw.Scenes.Dev.City;
 using static Raylib_cs.Raylib;
 using PlatformMesh = Rickshaw.Platform.Render.Mesh;
 

@@ -3,6 +3,8 @@ using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
@@ -18,7 +20,8 @@ namespace Rickshaw.Bench;
 /// <summary>
 /// What the driving aids (the guide, its pointer and the map) cost: the game's own frame in two engines driven by
 /// the autopilot on one fixed loop, with and without the aids; then drawn frames at 1280 × 720 on one such drive
-/// with the aids switched on and off frame by frame. Then
+/// with the aids switched on and off frame by frame, and on a drive along the guide's way with the route ribbon
+/// switched on and off frame by frame. Then
 /// pictures of three levels while the autopilot drives the guide's way, at 800 × 600, 1280 × 720 and 1920 × 1080,
 /// go to the temporary folder. Needs a display of at least 1920 × 1080 (run under xvfb-run).
 /// </summary>
@@ -30,7 +33,6 @@ public static class DrivingAidsBenchmark
 
     public static int Run()
     {
-        Levelselection.Levelno = 1;
         var withAids = Driving(aids: true);
         var without = Driving(aids: false);
         var (simOn, simOff) = FrameTimer.Compare(() => withAids.Frame(1f / 60f), () => without.Frame(1f / 60f), Frames, rounds: 5);
@@ -40,14 +42,22 @@ public static class DrivingAidsBenchmark
         using (var presenter = new FramePresenter(Console.Error))
         {
             for (var i = 0; i < 60; i++) CityBenchmark.Draw(withAids, presenter, null);
-            var (on, off) = Interleaved(withAids, presenter);
+            var aids = new[] { withAids.Scene.Find("DrivingAids")!, withAids.Scene.Find("UI/Guide")!, withAids.Scene.Find("UI/Map")! };
+            var (on, off) = Interleaved(withAids, presenter, shown => { foreach (var part in aids) part.SetActive(shown); });
             Console.WriteLine($"aids: driving 1280x720, median frame {on:F2} ms with the guide and map, {off:F2} ms without (frames alternating on one drive): they cost {100 * (on / off - 1):F1}% of the frame rate");
+            var guided = Guided(1);
+            var ribbon = guided.Scene.Find("DrivingAids")!.GetComponent<RouteRibbon>()!;
+            for (var i = 0; i < 60; i++) CityBenchmark.Draw(guided, presenter, null);
+            var (withRibbon, withoutRibbon) = Interleaved(guided, presenter, shown => ShowRibbon(ribbon, shown));
+            Console.WriteLine($"aids: the route ribbon on the guide's way, 1280x720, median frame {withRibbon:F2} ms with it, {withoutRibbon:F2} ms without: {100 * (withRibbon / withoutRibbon - 1):F1}% of the frame");
             foreach (var (width, height) in Sizes)
             {
                 SetWindowSize(width, height);
                 foreach (var level in PictureLevels) Picture(presenter, level, $"{width}x{height}");
             }
             RescueOffer(presenter);
+            SetWindowSize(1280, 720);
+            MissedTurn(presenter);
         }
         GameWindow.Close();
         Console.WriteLine($"  pictures: {Path.Combine(Path.GetTempPath(), "aids-*.png")}");
@@ -58,20 +68,27 @@ public static class DrivingAidsBenchmark
     /// Median drawn-frame times with the aids on and off, frame by frame in turn on the same drive, so that both
     /// see the same stretch of road and the same load from the rest of the machine.
     /// </summary>
-    private static (double On, double Off) Interleaved(Engine engine, FramePresenter presenter)
+    private static (double On, double Off) Interleaved(Engine engine, FramePresenter presenter, Action<bool> show)
     {
-        var aids = new[] { engine.Scene.Find("DrivingAids")!, engine.Scene.Find("UI/Guide")!, engine.Scene.Find("UI/Map")! };
         var times = new[] { new List<double>(), new List<double>() };
         for (var i = 0; i < 8 * Frames; i++)
         {
             var on = i % 2 == 0;
-            foreach (var part in aids) part.SetActive(on);
+            show(on);
             var timer = Stopwatch.StartNew();
             CityBenchmark.Draw(engine, presenter, null);
             times[on ? 0 : 1].Add(timer.Elapsed.TotalMilliseconds);
         }
-        foreach (var part in aids) part.SetActive(true);
+        show(true);
         return (Median(times[0]), Median(times[1]));
+    }
+
+    /// <summary>The ribbon posed and drawn, or neither (its chevrons off and its pose work skipped).</summary>
+    private static void ShowRibbon(RouteRibbon ribbon, bool shown)
+    {
+        ribbon.Enabled = shown;
+        if (shown) return;
+        foreach (var chevron in ribbon.Chevrons) chevron.Owner.SetActive(false);
     }
 
     private static double Median(List<double> values)
@@ -83,10 +100,10 @@ public static class DrivingAidsBenchmark
     /// <summary>The gameplay scene past its instructions, the autopilot driving a fixed loop; the aids switched off when not wanted.</summary>
     private static Engine Driving(bool aids)
     {
-        var engine = Started();
+        const int level = 1;
+        var engine = Started(level);
         var gm = Manager(engine);
         var plan = CityPlan.Default;
-        var level = Levelselection.Levelno;
         var (from, to) = (LevelStops.FirstStop(plan, level).Bay, plan[LevelStops.Table[level].Destination].Bay);
         var route = plan.Roads.Route(from, to)!;
         route.AddRange(plan.Roads.Route(to, from)!.Skip(1));
@@ -105,31 +122,51 @@ public static class DrivingAidsBenchmark
     }
 
     /// <summary>Level <paramref name="level"/> after some seconds of the autopilot driving the guide's way.</summary>
-    private static void Picture(FramePresenter presenter, int level, string size)
+    private static Engine Guided(int level)
     {
-        Levelselection.Levelno = level;
-        var engine = Started();
+        var engine = Started(level);
         var vehicle = Manager(engine).player[Garage._index];
         vehicle.GetComponent<Autopilot>()!.Enabled = true;
         vehicle.GetComponent<GuidedAutopilot>()!.Enabled = true;
         for (var i = 0; i < 8 * 60; i++) engine.Frame(1f / 60f);
+        return engine;
+    }
+
+    private static void Picture(FramePresenter presenter, int level, string size)
+    {
+        var engine = Guided(level);
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-level{level}-{size}.png") : null);
+    }
+
+    /// <summary>Level 0 driven on straight where the guide turns, a moment after it planned the new way.</summary>
+    private static void MissedTurn(FramePresenter presenter)
+    {
+        var engine = Guided(0);
+        var guide = engine.Scene.Find("DrivingAids")!.GetComponent<StopGuide>()!;
+        var vehicle = Manager(engine).player[Garage._index];
+        while (guide.Way.Next is Manoeuvre.StraightOn or Manoeuvre.TurnRound || guide.Way.NextDistance > 25) engine.Frame(1f / 60f);
+        vehicle.GetComponent<GuidedAutopilot>()!.Enabled = false;
+        var ahead = vehicle.Forward with { Y = 0 };
+        vehicle.GetComponent<Autopilot>()!.SetRoute([vehicle.Position + ahead * 60, vehicle.Position + ahead * 120], loop: false);
+        while (guide.Reroutes == 0) engine.Frame(1f / 60f);
+        for (var i = 0; i < 20; i++) engine.Frame(1f / 60f);
+        for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-new-route-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
 
     /// <summary>Level 0's vehicle a few seconds on its roof, with the rescue offered.</summary>
     private static void RescueOffer(FramePresenter presenter)
     {
-        Levelselection.Levelno = 0;
-        var engine = Started();
+        var engine = Started(0);
         var vehicle = Manager(engine).player[Garage._index];
         vehicle.SetPose(vehicle.Position + new System.Numerics.Vector3(0, 1.2f, 0), vehicle.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI));
         for (var i = 0; i < (VehicleRescue.LyingSeconds + 1) * 60; i++) engine.Frame(1f / 60f);
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-rescue-offer-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
 
-    private static Engine Started()
+    private static Engine Started(int level)
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
+        RunSession.Of(engine).Level = level;
         SceneCatalog.Register(engine.Scenes);
         engine.Scenes.Load(SceneNames.Gameplay);
         engine.Frame(1f / 60f);

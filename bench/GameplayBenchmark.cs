@@ -1,17 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
-using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
-using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.Missions;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Bench;
@@ -82,7 +84,7 @@ public static class GameplayBenchmark
 
     internal static Engine NewEngine()
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         SceneCatalog.Register(engine.Scenes);
         return engine;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
@@ -67,7 +69,7 @@ public static class RenderBenchmark
     /// <summary>The game's first scene of the build list through the same layer, for reference.</summary>
     private static string MeasureFirstScene(FramePresenter presenter)
     {
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore() });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         Scenes.SceneCatalog.Register(engine.Scenes);
         engine.Scenes.Load(0);
         void Frame()

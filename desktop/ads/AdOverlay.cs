@@ -1,5 +1,5 @@
 using Rickshaw.Platform.Ads.Simulated;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Desktop.Ads;
 

@@ -1,8 +1,7 @@
 using Raylib_cs;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Audio;
-using Rickshaw.Game.Frontend;
-using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
@@ -11,27 +10,28 @@ using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Gameplay;
-using Rickshaw.Scenes.Gameplay.Routes;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// The main loop: input into the engine, the UI's pointer, one engine frame, drawing and sound, until the window
-/// closes or the game quits. F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder.
-/// The store is written at the end of any frame that changed it (by the engine) and on the way out; so is the
-/// settings file, whose display values are applied after each frame. A fault that
+/// closes or is destroyed, the game quits or a stop signal comes (<see cref="StopSignals"/>, <see cref="X11Errors"/>).
+/// F11 toggles borderless fullscreen, F12 saves a screenshot to the pictures folder. The store is written at the end
+/// of any frame that changed it (by the engine) and on the way out, whichever way the run ends; so is the settings
+/// file, whose display values are applied after each frame. A fault that
 /// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
 /// </summary>
 internal static class DesktopHost
 {
     public static int Run(DesktopOptions options, TextWriter errors)
     {
-        if (!ChooseLevel(options, errors)) return 2;
-        var preferences = options.PreferencesPath ?? FilePreferenceStore.DefaultPath();
-        var store = FilePreferenceStore.Open(preferences, errors);
-        var settings = new SettingsKeeper(SettingsFile.Open(SettingsFile.PathBeside(preferences), errors), RunOverrides.From(options));
+        using var saved = SavedState.Open(options.PreferencesPath, errors);
+        if (saved is null) return 2;
+        var store = saved.Store;
+        var settings = new SettingsKeeper(saved.Settings, RunOverrides.From(options));
         var lifetime = new DesktopLifetime();
+        using var signals = new StopSignals(lifetime);
         var primaryAds = new SimulatedPrimaryNetwork(options.Ads);
         var videoAds = new SimulatedVideoNetwork(options.Ads);
         var engine = new Engine(new EngineServices
@@ -39,26 +39,29 @@ internal static class DesktopHost
             Store = store,
             Device = DeviceFacts(options),
             Settings = settings.Settings,
-            Ads = new AdNetworks(primaryAds, videoAds),
+            Plugins = [new AdNetworks(primaryAds, videoAds)],
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
             Log = new ConsoleDebugLog(),
             Errors = errors,
         });
+        ApplyRunOptions(RunSession.Of(engine), options);
         SceneCatalog.Register(engine.Scenes);
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
+        X11Errors.Install(lifetime, errors);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
 
         try
         {
-            return Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
+            var status = Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
+            return lifetime.StopCode ?? status;
         }
         finally
         {
             // Progress and settings are written on the way out, also when the loop ends by a fault.
-            store.Flush();
+            saved.Close();
             settings.SaveIfChanged();
             GameWindow.Close();
         }
@@ -71,12 +74,11 @@ internal static class DesktopHost
         var presenter = new FramePresenter(errors, ads);
         using var audio = new AudioHost(errors);
         using var clicks = QuickClicks.Start();
+        var scripted = new ScriptedClicks(options.Clicks);
         try
         {
             var frame = 0;
             var captureNext = false;
-            Scene? played = null;
-            var scripted = new ScriptedClicks(options.Clicks);
             while (!WindowShouldClose() && !lifetime.QuitRequested)
             {
                 // A screenshot run steps a fixed 1/60 s per frame, so its picture does not depend on the machine's speed.
@@ -84,7 +86,6 @@ internal static class DesktopHost
                 if (IsKeyPressed(KeyboardKey.F11)) ToggleWindowMode(engine.Settings);
                 scripted.Step(engine, ads);
                 Update(engine, ads, clicks, seconds);
-                if (options.Autopilot) played = Autopilot(engine, played);
                 settings.SaveIfChanged();
                 if (display.Apply(engine.Settings.Display))
                 {
@@ -117,7 +118,9 @@ internal static class DesktopHost
         {
             presenter.Dispose();
         }
-        return status;
+        if (scripted.Untaken() is not { } untaken) return status;
+        errors.WriteLine(untaken);
+        return status == 0 ? 1 : status;
     }
 
     private static void ToggleWindowMode(PlayerSettings settings)
@@ -178,37 +181,12 @@ internal static class DesktopHost
         return true;
     }
 
-    /// <summary>Hands each newly loaded gameplay scene to the level autopilot; returns the scene it plays.</summary>
-    private static Scene? Autopilot(Engine engine, Scene? played)
+    /// <summary>The run starts with the requested level and vehicle chosen, and the autopilot playing if asked for.</summary>
+    private static void ApplyRunOptions(RunSession session, DesktopOptions options)
     {
-        if (engine.Scenes.Active is not { Name: GameplayScene.SceneName } scene || scene == played) return played;
-        if (Gamemanager.instance is not { } game || game.Owner.Scene != scene) return played;
-        LevelAutopilot.Attach(scene, game);
-        return scene;
-    }
-
-    /// <summary>Puts the requested level and vehicle where the gameplay scene reads them; false with a message when out of range.</summary>
-    private static bool ChooseLevel(DesktopOptions options, TextWriter errors)
-    {
-        if (options.Level is null && options.Vehicle is null) return true;
-        if (options.StartScene != GameplayScene.SceneName)
-        {
-            errors.WriteLine($"--level and --vehicle open the gameplay scene: add --scene {GameplayScene.SceneName}");
-            return false;
-        }
-        if (options.Level is { } level && (level < 0 || level >= LevelStops.LevelCount))
-        {
-            errors.WriteLine($"--level {level} is out of range: level numbers run from 0 to {LevelStops.LevelCount - 1} (level 1 on screen is 0)");
-            return false;
-        }
-        if (options.Vehicle is { } vehicle && (vehicle < 0 || vehicle >= GameplayScene.VehicleCount))
-        {
-            errors.WriteLine($"--vehicle {vehicle} is out of range: vehicle indices run from 0 to {GameplayScene.VehicleCount - 1}");
-            return false;
-        }
-        Levelselection.Levelno = options.Level ?? Levelselection.Levelno;
-        Garage._index = options.Vehicle ?? Garage._index;
-        return true;
+        session.Level = options.Level ?? session.Level;
+        session.Vehicle = options.Vehicle ?? session.Vehicle;
+        session.Autopilot = options.Autopilot;
     }
 
     /// <summary>The machine's memory and reachability, unless the command line tells the game otherwise.</summary>

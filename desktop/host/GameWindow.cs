@@ -7,9 +7,6 @@ namespace Rickshaw.Desktop.Host;
 /// <summary>The one raylib window: opened once per process, closed on the way out.</summary>
 internal static class GameWindow
 {
-    public const int MinWidth = 640;
-    public const int MinHeight = 360;
-
     /// <summary>Opens the window as <paramref name="display"/> says; false, with the reason on <paramref name="errors"/>, when there is no display to open it on.</summary>
     public static bool Open(DisplaySettings display, TextWriter errors)
     {
@@ -30,7 +27,7 @@ internal static class GameWindow
             errors.WriteLine("no display: the window could not be opened (OpenGL 3.3 is needed)");
             return false;
         }
-        SetWindowMinSize(MinWidth, MinHeight);
+        SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
         // Esc is the game's back and pause key; only closing the window ends the program.
         SetExitKey(KeyboardKey.Null);
         if (display.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();

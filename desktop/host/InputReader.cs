@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Desktop.Host;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Desktop.Host;
 

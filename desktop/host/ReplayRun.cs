@@ -1,3 +1,5 @@
+using Rickshaw.Platform.Ads;
+using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Vehicles;
@@ -26,7 +28,7 @@ internal static class ReplayRun
             return 2;
         }
 
-        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Errors = errors });
+        var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Errors = errors, Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         SceneCatalog.Register(engine.Scenes);
         DriveReplayer replayer;
         try

@@ -8,7 +8,7 @@ namespace Rickshaw.Desktop.Host;
 /// <summary>
 /// Presses buttons named by object path, in order, each in the first frame it is shown and interactable (at most one
 /// a frame); <see cref="CloseAd"/> closes (or skips) the full-screen ad once one shows and "wait:N" lets N frames pass: a
-/// screenshot run reaches a panel the way a player would.
+/// screenshot run reaches a panel the way a player would. A step still waiting when the run ends fails the run.
 /// </summary>
 internal sealed class ScriptedClicks(IEnumerable<string> paths)
 {
@@ -43,5 +43,16 @@ internal sealed class ScriptedClicks(IEnumerable<string> paths)
             button.Click();
         }
         _pending.Dequeue();
+    }
+
+    /// <summary>The first step still waiting when the run ends, as one line that says why; null when every step was taken.</summary>
+    public string? Untaken()
+    {
+        if (!_pending.TryPeek(out var step)) return null;
+        var why = step == CloseAd ? "no full-screen ad showed"
+            : step.StartsWith(WaitPrefix, StringComparison.Ordinal) ? "the run ended before the frames passed"
+            : "no interactable button was ever shown at that path";
+        var later = _pending.Count - 1;
+        return $"--click {step}: {why}" + (later > 0 ? $"; the {later} step(s) after it were not taken either" : "");
     }
 }

@@ -1,5 +1,4 @@
 using Rickshaw.Platform.Engine;
-using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Desktop.Host;
 
@@ -7,7 +6,8 @@ namespace Rickshaw.Desktop.Host;
 /// A development mode for proving the store (--store-stress): no window; each line read from standard input
 /// raises the counter <see cref="Key"/> by one in an engine frame, which flushes the store as the game's frames do,
 /// then prints "saved N" once N is on disk, else "unsaved N". It prints "started N" first, with the counter the
-/// start read, and flushes once more when the input ends, as quitting does.
+/// start read, and flushes once more when the input ends, as quitting does. A preference file held by another
+/// run, or one that is not a regular file, ends it at once with exit code 2.
 /// </summary>
 internal static class StoreStress
 {
@@ -15,7 +15,9 @@ internal static class StoreStress
 
     public static int Run(string? preferencesPath, TextReader input, TextWriter output, TextWriter errors)
     {
-        var store = FilePreferenceStore.Open(preferencesPath ?? FilePreferenceStore.DefaultPath(), errors);
+        using var saved = SavedState.Open(preferencesPath, errors);
+        if (saved is null) return 2;
+        var store = saved.Store;
         var engine = new Engine(new EngineServices { Store = store, Errors = errors });
         engine.Scenes.Add(Key, _ => { });
         engine.Scenes.Load(Key);
@@ -26,7 +28,7 @@ internal static class StoreStress
             engine.Frame(1f / 60f);
             output.WriteLine($"{(store.HasUnsavedChanges ? "unsaved" : "saved")} {store.Read(Key)}");
         }
-        store.Flush();
+        saved.Close();
         return 0;
     }
 }

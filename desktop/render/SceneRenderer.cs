@@ -64,9 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         var forward = camera.Owner.Forward;
         var up = Vector3.Transform(Vector3.UnitY, camera.Owner.Rotation);
         var aspect = width / (float)Math.Max(1, height);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far);
-        var frustum = Frustum.From(view * projection);
+        var frustum = Frustum.From(camera.ViewProjection(aspect));
 
         DrawSky(environment, camera, forward, width, height);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);

@@ -48,6 +48,11 @@ internal static class IconPainter
             case UiIcon.Grid:
                 for (var i = 0; i < 9; i++) Rounded(c + new Vector2(-0.38f + i % 3 * 0.28f, -0.38f + i / 3 * 0.28f) * s, new Vector2(0.2f, 0.2f) * s, color);
                 break;
+            case UiIcon.Notice:
+                DrawRing(c, s * 0.5f - stroke, s * 0.5f, 0, 360, 36, color);
+                Line(c, s, new(0, -0.26f), new(0, 0.06f), stroke, color);
+                DrawCircleV(c + new Vector2(0, 0.22f) * s, stroke * 0.65f, color);
+                break;
         }
     }
 

@@ -105,7 +105,7 @@ public partial class AdsManager
         if (_initializationStarted) return;
         _initializationStarted = true;
         Networks.Primary.Initialize(InitializationCompleted);
-        if (Engine.Store.Read(Keys.AdsUnlock) == 0)
+        if (Progress.Of(Engine).AdsOn)
         {
             if (PassesInternalMemoryTest()) RequestSmallBanner();
             RequestSmallTLBanner();
@@ -128,7 +128,7 @@ public partial class AdsManager
     });
 
     /// <summary>Ads off, no internet or a primary network not yet initialized stop every banner and interstitial show.</summary>
-    private bool ShowGate() => Engine.Store.Read(Keys.AdsUnlock) == 0 && IsInternetConnection() && CheckInitilization();
+    private bool ShowGate() => Progress.Of(Engine).AdsOn && IsInternetConnection() && CheckInitilization();
 
     private void RequestBanner(ref IBannerView? field, string adUnitId, AdSize size, AdPosition position, EventHandler<EventArgs> loaded)
     {

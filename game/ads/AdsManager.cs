@@ -1,3 +1,4 @@
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Primary;
 using Rickshaw.Platform.Engine;
@@ -36,7 +37,11 @@ public partial class AdsManager : Component
     internal string? _gameId;
 
     /// <summary>The shared instance: the most recently created ad manager; nothing clears it.</summary>
-    public static AdsManager? Instance { get; internal set; }
+    public static AdsManager? Instance
+    {
+        get => RunSession.Current.Shared<AdsManager>();
+        internal set => RunSession.Current.Share(value);
+    }
 
     /// <summary>The application's identifier on the primary network (the network's initialization takes none).</summary>
     internal string appID = AdSettings.AppId;
@@ -108,7 +113,7 @@ public partial class AdsManager : Component
         InitPlovixAd();
     }
 
-    private AdNetworks Networks => Engine.Services.Ads;
+    private AdNetworks Networks => Engine.Services.Plugin<AdNetworks>();
 
     /// <summary>The ad manager's own memory test, stricter than the callers' gate.</summary>
     private bool PassesInternalMemoryTest() => MemoryGate.PassesInternal(Engine.Device);

@@ -6,14 +6,18 @@ using Rickshaw.Platform.Ui;
 namespace Rickshaw.Game.Frontend;
 
 /// <summary>
-/// The garage: browses the three vehicles one at a time, buys one with saved coins or the two paid ones together,
-/// and chooses an owned one, whose index <see cref="_index"/> the gameplay scene drives. Every field is assigned by
+/// The garage: browses the three vehicles one at a time, buys one with saved coins or the two paid ones together
+/// (or, with one of them owned, the other alone at its own price), and chooses an owned one, whose index <see cref="_index"/> the gameplay scene drives. Every field is assigned by
 /// the scene; vehicle 0 is always owned.
 /// </summary>
 public sealed class Garage : Component
 {
-    /// <summary>Vehicle index on display, and once chosen, of the vehicle driven; 0 to 2; kept across scene loads.</summary>
-    public static int _index;
+    /// <summary>Vehicle index on display, and once chosen, of the vehicle driven; 0 to 2; kept across scene loads (in the run's session).</summary>
+    public static int _index
+    {
+        get => RunSession.Current.Vehicle;
+        set => RunSession.Current.Vehicle = value;
+    }
 
     /// <summary>Popups; element 1 is shown when a single purchase lacks coins.</summary>
     public SceneObject[] Panel = [];
@@ -50,6 +54,9 @@ public sealed class Garage : Component
     public UiText totalCoins = null!;
     public UiText price = null!;
 
+    /// <summary>The buy-all button's label: what it offers and for how much.</summary>
+    public UiText allLabel = null!;
+
     /// <summary>Coins the buy-all purchase costs.</summary>
     public const int AllVehiclesPrice = 10000;
 
@@ -63,12 +70,12 @@ public sealed class Garage : Component
         Engine.Device.SleepTimeout = DeviceInfo.NeverSleep;
         Engine.Clock.TimeScale = 1f;
         _index = 0;
-        var store = Engine.Store;
-        store.Write(Keys.Vehicle(0), 1);
+        var progress = Progress.Of(Engine);
+        progress.Own(0);
         ShowCoins();
-        if (store.Read(Keys.UnlockAllCars) == 1)
+        if (progress.AllVehiclesUnlocked)
         {
-            for (var i = 0; i < Vehicle.Length; i++) store.Write(Keys.Vehicle(i), 1);
+            for (var i = 0; i < Vehicle.Length; i++) progress.Own(i);
         }
         SetVehicle();
     }
@@ -94,39 +101,40 @@ public sealed class Garage : Component
     /// <summary>Buys the vehicle on display when it is not owned and the coins suffice; refreshes the display either way.</summary>
     public void Buy()
     {
-        var store = Engine.Store;
         if (!IsOwned(_index))
         {
-            var cost = VehiclePrice[_index];
-            if (store.Read(Keys.TotalCash) < cost)
-            {
-                Panel[LowCoinsPopup].SetActive(true);
-            }
-            else
-            {
-                store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) - cost);
-                store.Write(Keys.Vehicle(_index), 1);
-            }
+            if (!Progress.Of(Engine).TryBuy(_index, VehiclePrice[_index])) Panel[LowCoinsPopup].SetActive(true);
         }
         SetVehicle();
     }
 
     /// <summary>
-    /// Buys vehicles 2 and 1 together. With both already owned it takes nothing (the button is then not offered);
-    /// the display and coin label refresh at the next browse and at <see cref="Ok"/>.
+    /// Buys vehicles 2 and 1 together, or with one of them owned the other alone at its own price (too few coins
+    /// for that shows the single purchase's popup). With both owned it takes nothing (the button is then not
+    /// offered); the display and coin label refresh at the next browse and at <see cref="Ok"/>.
     /// </summary>
     public void Unlockallbuses()
     {
         if (BothPaidVehiclesOwned()) return;
-        var store = Engine.Store;
-        if (store.Read(Keys.TotalCash) < AllVehiclesPrice)
+        var progress = Progress.Of(Engine);
+        if (LastPaidVehicleMissing() is { } last)
         {
-            lowpanal.SetActive(true);
-            return;
+            if (!progress.TryBuy(last, VehiclePrice[last]))
+            {
+                Panel[LowCoinsPopup].SetActive(true);
+                return;
+            }
         }
-        store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) - AllVehiclesPrice);
-        store.Write(Keys.Vehicle(2), 1);
-        store.Write(Keys.Vehicle(1), 1);
+        else
+        {
+            if (!progress.TrySpend(AllVehiclesPrice))
+            {
+                lowpanal.SetActive(true);
+                return;
+            }
+            progress.Own(2);
+            progress.Own(1);
+        }
         buypanl.SetActive(true);
         MarkBuyAllOwned();
     }
@@ -157,7 +165,7 @@ public sealed class Garage : Component
     public void SetVehicle()
     {
         var owned = IsOwned(_index);
-        price.Text = owned ? "0" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+        price.Text = owned ? "0" : Coins(VehiclePrice[_index]);
         buyButton.SetActive(!owned);
         selectButton.SetActive(owned);
         lockimage.SetActive(!owned);
@@ -165,6 +173,7 @@ public sealed class Garage : Component
         DisableAllVehicles();
         Vehicle[_index].SetActive(true);
         if (BothPaidVehiclesOwned()) MarkBuyAllOwned();
+        else allLabel.Text = LastPaidVehicleMissing() is { } last ? $"LAST ONE  {Coins(VehiclePrice[last])}" : $"ALL  {Coins(AllVehiclesPrice)}";
     }
 
     private void DisableAllVehicles()
@@ -172,9 +181,17 @@ public sealed class Garage : Component
         for (var i = 0; i < Vehicle.Length; i++) Vehicle[i].SetActive(false);
     }
 
-    private bool IsOwned(int vehicle) => Engine.Store.Read(Keys.Vehicle(vehicle)) == 1;
+    private bool IsOwned(int vehicle) => Progress.Of(Engine).Owns(vehicle);
 
     private bool BothPaidVehiclesOwned() => IsOwned(1) && IsOwned(2);
+
+    // The one paid vehicle still to buy while the other is owned; null when both or neither are owned.
+    private int? LastPaidVehicleMissing() => (IsOwned(1), IsOwned(2)) switch
+    {
+        (true, false) => 2,
+        (false, true) => 1,
+        _ => null,
+    };
 
     private Button BuyAllButton => Garagebutton[0].GetComponent<Button>()!;
 
@@ -186,5 +203,7 @@ public sealed class Garage : Component
         for (var i = 0; i < button.ChildCount; i++) button.GetChild(i).SetActive(button.GetChild(i).Name == OwnedMark);
     }
 
-    private void ShowCoins() => totalCoins.Text = Engine.Store.Read(Keys.TotalCash).ToString(CultureInfo.InvariantCulture);
+    private void ShowCoins() => totalCoins.Text = Progress.Of(Engine).CoinsText;
+
+    private static string Coins(int amount) => amount.ToString(CultureInfo.InvariantCulture);
 }

@@ -12,8 +12,12 @@ namespace Rickshaw.Game.Frontend;
 /// </summary>
 public sealed class Levelselection : Component
 {
-    /// <summary>Level number of the selected level, 0 to 9; kept across scene loads, never saved.</summary>
-    public static int Levelno;
+    /// <summary>Level number of the selected level, 0 to 9; kept across scene loads (in the run's session), never saved.</summary>
+    public static int Levelno
+    {
+        get => RunSession.Current.Level;
+        set => RunSession.Current.Level = value;
+    }
 
     /// <summary>
     /// Lockable level buttons: element i opens once level number i is completed, so it holds the button of the level
@@ -39,9 +43,10 @@ public sealed class Levelselection : Component
     protected override void OnBeforeFirstFrame()
     {
         Engine.Clock.TimeScale = 1f;
+        var progress = Progress.Of(Engine);
         for (var i = 0; i < levelbutton.Length; i++)
         {
-            if (Engine.Store.Read(Keys.Level(i)) != 1) continue;
+            if (!progress.IsCompleted(i)) continue;
             var element = levelbutton[i];
             element.GetComponent<Button>()!.Interactable = true;
             element.GetChild(0).SetActive(false);

@@ -1,4 +1,5 @@
 using Rickshaw.Game.Ads;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Game.Frontend;
@@ -7,7 +8,11 @@ namespace Rickshaw.Game.Frontend;
 public sealed class Loading : Component
 {
     /// <summary>The most recently created splash.</summary>
-    public static Loading? instance;
+    public static Loading? instance
+    {
+        get => RunSession.Current.Shared<Loading>();
+        set => RunSession.Current.Share(value);
+    }
 
     /// <summary>The splash panel.</summary>
     public SceneObject loadingpanel = null!;

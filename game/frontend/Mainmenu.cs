@@ -13,8 +13,12 @@ namespace Rickshaw.Game.Frontend;
 /// </summary>
 public sealed class Mainmenu : Component
 {
-    /// <summary>Pending link: 0 none, 1 privacy policy, 2 the maker's store page, 3 this game's store page.</summary>
-    private static int z;
+    /// <summary>Pending link: 0 none, 1 privacy policy, 2 the maker's store page, 3 this game's store page (in the run's session).</summary>
+    private static int z
+    {
+        get => RunSession.Current.PendingLink;
+        set => RunSession.Current.PendingLink = value;
+    }
 
     public SceneObject Mainpanel = null!;
     public SceneObject settingpanel = null!;
@@ -42,11 +46,6 @@ public sealed class Mainmenu : Component
     private static readonly bool[] EffectsOnPictures = [false, true, true, false];
     private static readonly bool[] EffectsOffPictures = [true, false, true, true];
     private const int FirstEffectsPicture = 4;
-
-    /// <summary>The pending link, for tests of the cross-scene values.</summary>
-    internal static int PendingLink { get => z; set => z = value; }
-
-    internal static void ResetPendingLink() => z = 0;
 
     private bool AdsAllowed => MemoryGate.Passes(Engine.Device);
 
@@ -167,14 +166,14 @@ public sealed class Mainmenu : Component
     private void OpenLinkSoon(int link)
     {
         z = link;
-        StartSequence(onsecdelay());
+        StartSequence(onsecdelay(link));
     }
 
-    // Opens the link pending when the wait ends, not the one pressed: a later press within the half second wins.
-    private IEnumerator<Wait> onsecdelay()
+    // Each press opens its own page after its own wait, whatever was pressed meanwhile.
+    private IEnumerator<Wait> onsecdelay(int link)
     {
         yield return Wait.GameSeconds(0.5f);
-        var url = LinkSettings.Current.For(z);
+        var url = LinkSettings.Current.For(link);
         if (url is not null) Engine.Services.Urls.Open(url);
     }
 

@@ -19,7 +19,11 @@ namespace Rickshaw.Game.Level;
 public sealed class Gamemanager : Component
 {
     /// <summary>The most recently created level controller.</summary>
-    public static Gamemanager? instance;
+    public static Gamemanager? instance
+    {
+        get => RunSession.Current.Shared<Gamemanager>();
+        set => RunSession.Current.Share(value);
+    }
 
     /// <summary>By role: 0 failure, 1 completion, 2 pause, 3 settings, 4 loading.</summary>
     public SceneObject[] panels = [];
@@ -91,6 +95,11 @@ public sealed class Gamemanager : Component
     private const int PausePanel = 2;
     private const int SettingsPanel = 3;
     private const int LoadingPanel = 4;
+
+    private SequenceHandle _intro;
+
+    /// <summary>Coins each completion pays.</summary>
+    public const int CompletionReward = 1000;
 
     // Control schemes as saved, with the package mode each sets.
     private static readonly MobileControlMode[] SchemeModes = [MobileControlMode.SteeringWheel, MobileControlMode.TouchScreen, MobileControlMode.Tilt];
@@ -192,8 +201,14 @@ public sealed class Gamemanager : Component
         driver2.SetActive(true);
         driver3.SetActive(true);
         inspanel1.SetActive(false);
-        StartSequence(levllll1());
+        _intro = StartSequence(levllll1());
     }
+
+    /// <summary>Level 0's intro camera (after <see cref="ok1"/>) is still waiting for its next step.</summary>
+    public bool IntroRunning => _intro.Running;
+
+    /// <summary>Brings level 0's intro to its end at once, every remaining step in order, as a watched one ends.</summary>
+    public void SkipIntro() => _intro.Finish();
 
     /// <summary>Starts the drive: the start-engine prompt and the driving controls.</summary>
     public void startt()
@@ -207,11 +222,11 @@ public sealed class Gamemanager : Component
     /// <summary>Ends the level successfully: the completed flag, 1000 coins, the completion panel and view.</summary>
     public void complete()
     {
-        var store = Engine.Store;
-        store.Write(Keys.Level(Levelselection.Levelno), 1);
+        var progress = Progress.Of(Engine);
+        progress.Complete(Levelselection.Levelno);
         panels[CompletionPanel].SetActive(true);
-        store.Write(Keys.TotalCash, store.Read(Keys.TotalCash) + 1000);
-        totalCoins.Text = store.Read(Keys.TotalCash).ToString(CultureInfo.InvariantCulture);
+        progress.AddCoins(CompletionReward);
+        totalCoins.Text = progress.CoinsText;
         m_drvcanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         drvmaera1.SetActive(false);
         fxcam.SetActive(true);
@@ -324,10 +339,9 @@ public sealed class Gamemanager : Component
     /// <summary>Tilt scheme.</summary>
     public void leftright() => ChooseScheme(2);
 
-    /// <summary>Sounds the horn; it also turns the saved music switch on without changing the music now.</summary>
+    /// <summary>Sounds the horn and sets the listener volume to 1; the saved music switch stays as the player set it.</summary>
     public void Horn()
     {
-        Engine.Store.Write(Keys.Sound, 0);
         horn.SetActive(true);
         AudioListener.Volume = 1f;
     }
@@ -432,11 +446,11 @@ public sealed class Gamemanager : Component
 
     private void FreezeVehicles(bool frozen)
     {
-        for (var i = 0; i < 3; i++) player[i].GetComponent<RigidBody>()!.IsKinematic = frozen;
+        for (var i = 0; i < Progress.VehicleCount; i++) player[i].GetComponent<RigidBody>()!.IsKinematic = frozen;
     }
 
     private void ForEachVehicle(Action<VehicleController> apply)
     {
-        for (var i = 0; i < 3; i++) apply(player[i].GetComponent<VehicleController>()!);
+        for (var i = 0; i < Progress.VehicleCount; i++) apply(player[i].GetComponent<VehicleController>()!);
     }
 }

@@ -6,6 +6,29 @@ namespace Rickshaw.Game.Level;
 // The openings of levels 1 to 9 (level 0's belongs to the level controller).
 public sealed partial class Player
 {
+    // The intro's sequences in the order they started; a skip finishes them in that order.
+    private readonly List<SequenceHandle> _intro = [];
+
+    /// <summary>A sequence of this level's intro is still waiting for its next step.</summary>
+    public bool IntroRunning
+    {
+        get
+        {
+            foreach (var sequence in _intro)
+                if (sequence.Running) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Brings the intro to its end at once: every remaining step of its sequences, in order, as if their waits had
+    /// passed (a sequence one of those steps starts is finished after them), so it ends as a watched one does.
+    /// </summary>
+    public void SkipIntro()
+    {
+        for (var i = 0; i < _intro.Count; i++) _intro[i].Finish();
+    }
+
     /// <summary>
     /// Unpauses time, then opens the chosen level: each level number is tested by itself, in the order 9, 8, 7, 5, 6,
     /// 4, 3, 2, 1. Level 0 and numbers outside 1 to 9 open nothing here.
@@ -18,55 +41,55 @@ public sealed partial class Player
         {
             On(familycam);
             Off(UI); Off(drvcam); Off(ins10); Off(FINSHTAG10);
-            StartSequence(familyyy());
+            StartIntro(familyyy());
         }
         if (level == 8)
         {
             On(L9startcam);
             Off(UI); Off(drvcam); Off(ins9);
-            StartSequence(l9starttt());
+            StartIntro(l9starttt());
         }
         if (level == 7)
         {
             On(L8startcam); On(driver);
             Off(drvcam); Off(UI); Off(ins8);
-            StartSequence(labourrr());
+            StartIntro(labourrr());
         }
         if (level == 5)
         {
             On(accidentcam);
             Off(ins6); Off(UI); Off(drvcam);
-            StartSequence(accidentttt());
+            StartIntro(accidentttt());
         }
         if (level == 6)
         {
             On(hospitalcam); On(driver);
             Off(ins7); Off(UI); Off(drvcam);
-            StartSequence(hospitallll());
+            StartIntro(hospitallll());
         }
         if (level == 4)
         {
             On(driver);
             Off(UI); Off(ins5);
-            StartSequence(levelll5());
+            StartIntro(levelll5());
         }
         if (level == 3)
         {
             On(rman); On(driver);
             Off(UI); Off(ins4);
-            StartSequence(levell4());
+            StartIntro(levell4());
         }
         if (level == 2)
         {
             On(driver);
             Off(UI); Off(ins3);
-            StartSequence(level333());
+            StartIntro(level333());
         }
         if (level == 1)
         {
             On(driver);
             Off(UI); Off(ins2);
-            StartSequence(levelll2());
+            StartIntro(levelll2());
         }
     }
 
@@ -135,7 +158,7 @@ public sealed partial class Player
         On(drvcam); On(driver);
         yield return Wait.RealSeconds(4f);
         On(ins10); On(startengin); On(FINSHTAG10);
-        StartSequence(starttt());
+        StartIntro(starttt());
     }
 
     // Level 9: the start-engine prompt hides itself again.
@@ -144,4 +167,6 @@ public sealed partial class Player
         yield return Wait.GameSeconds(3.5f);
         Off(startengin);
     }
+
+    private void StartIntro(IEnumerator<Wait> sequence) => _intro.Add(StartSequence(sequence));
 }

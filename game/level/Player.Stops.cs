@@ -40,7 +40,7 @@ public sealed partial class Player
             Off(volume); Off(girl2); Off(drvcam); Off(UI);
             StartSequence(finishhh1());
         }
-        if (tag == MissionTags.unitagggg)
+        if (tag == MissionTags.Unitagggg)
         {
             SetDrag(StopDrag);
             On(unistudent); On(unicam); On(panel1);
@@ -56,7 +56,7 @@ public sealed partial class Player
             Off(volume); Off(drvcam); Off(a3); Off(UI);
             StartSequence(airport());
         }
-        if (tag == MissionTags.airfinsh)
+        if (tag == MissionTags.Airfinsh)
         {
             SetDrag(SlowDrag);
             EnableAnimator(static g => g.airman, nameof(Gamemanager.airman));
@@ -64,7 +64,7 @@ public sealed partial class Player
             Off(volume); Off(drvcam); Off(UI);
             StartSequence(L3finshhhh());
         }
-        if (tag == MissionTags.level3mid)
+        if (tag == MissionTags.Level3mid)
         {
             // Stays on: every entry turns the route arrows to the second half again.
             On(levl3midarrow);
@@ -77,27 +77,27 @@ public sealed partial class Player
             Off(volume); Off(rman); Off(drvcam); Off(UI);
             StartSequence(levllll4());
         }
-        if (tag == MissionTags.servistation)
+        if (tag == MissionTags.Servistation)
         {
             SetDrag(StopDrag);
             On(serviscam); On(a5);
             Off(volume); Off(drvcam); Off(UI);
             StartSequence(servisss());
         }
-        if (tag == MissionTags.fuelll)
+        if (tag == MissionTags.Fuelll)
         {
             SetDrag(SlowDrag);
             Off(volume);
             Complete();
         }
-        if (tag == MissionTags.patienthome)
+        if (tag == MissionTags.Patienthome)
         {
             SetDrag(SlowDrag);
             On(patienthomcam); On(patientfrind);
             Off(volume); Off(drvcam); Off(UI);
             StartSequence(pateinthomeeee());
         }
-        if (tag == MissionTags.a77)
+        if (tag == MissionTags.A77)
         {
             On(a7);
         }
@@ -108,7 +108,7 @@ public sealed partial class Player
             Off(volume); Off(drvcam); Off(UI);
             StartSequence(Hospitalfinshhh());
         }
-        if (tag == MissionTags.factory)
+        if (tag == MissionTags.Factory)
         {
             SetDrag(StopDrag);
             On(factorycam);
@@ -121,7 +121,7 @@ public sealed partial class Player
             Off(volume);
             Complete();
         }
-        if (tag == MissionTags.familywait)
+        if (tag == MissionTags.Familywait)
         {
             SetDrag(StopDrag);
             PutOnStopPose(4);

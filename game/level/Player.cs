@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Animation;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
@@ -15,7 +16,11 @@ namespace Rickshaw.Game.Level;
 public sealed partial class Player : Component
 {
     /// <summary>The most recently created mission script.</summary>
-    public static Player? instance;
+    public static Player? instance
+    {
+        get => RunSession.Current.Shared<Player>();
+        set => RunSession.Current.Share(value);
+    }
 
     /// <summary>The level controller: its completion, five character animators and the chase-camera object.</summary>
     public Gamemanager game = null!;

@@ -5,8 +5,8 @@ namespace Rickshaw.Platform.Engine;
 /// the ones a class overrides, always on the main thread, one at a time.
 /// </summary>
 /// <remarks>
-/// Hook order (see <see cref="Engine.Frame"/> for the whole frame):
-/// <list type="number">
+/// When each hook runs (their place in the frame: the frame order on <see cref="Engine"/>):
+/// <list type="bullet">
 /// <item><see cref="OnCreated"/>: once, when the object is first active in hierarchy (at scene load for
 /// objects that start active, after the whole scene has been built and wired).</item>
 /// <item><see cref="OnBeforeFirstFrame"/>: once, at the start of the first frame in which the object is
@@ -14,8 +14,7 @@ namespace Rickshaw.Platform.Engine;
 /// <item><see cref="OnTriggerEntered"/>: after a fixed physics step in which this object's body entered a
 /// trigger volume.</item>
 /// <item><see cref="OnFrame"/>: each frame while active and enabled.</item>
-/// <item>Timed sequences and delayed calls that are due.</item>
-/// <item><see cref="OnAfterFrame"/>: each frame after all sequences (cameras that follow what moved).</item>
+/// <item><see cref="OnAfterFrame"/>: each frame after the due sequences and delayed calls (cameras that follow what moved).</item>
 /// <item><see cref="OnGui"/>: each frame, collecting immediate-mode labels for the host to draw.</item>
 /// </list>
 /// A fault thrown by a hook is reported with the object, component and hook named, and the frame goes on.
@@ -105,19 +104,21 @@ public abstract class Component
     /// <summary>
     /// Starts a timed sequence: its first step runs now, up to its first wait, before this call returns.
     /// It ends after its last step, when this object (or a parent) is switched off, or when the scene unloads.
+    /// The handle may bring it to its end at once (<see cref="SequenceHandle.Finish"/>).
     /// </summary>
-    public void StartSequence(IEnumerator<Wait> routine)
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!Owner.ActiveInHierarchy)
         {
             var why = Owner.Scene.IsUnloaded ? "a sequence cannot start in an unloaded scene" : "a sequence cannot start on an inactive object";
             Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException(why));
-            return;
+            return default;
         }
         var sequence = new Sequence(this, routine);
         (_sequences ??= []).Add(sequence);
         Engine.Scheduler.Start(sequence);
+        return new SequenceHandle(sequence);
     }
 
     /// <summary>Ends every running sequence of this component.</summary>

@@ -1,25 +1,30 @@
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Platform.Engine;
 
 /// <summary>
-/// The frame loop. One <see cref="Frame"/> call runs, in this order:
+/// The frame loop. This is the one written frame order; everything else points here. One <see cref="Frame"/> call runs:
 /// <list type="number">
-/// <item>a scene load requested during the previous frame (the new scene is built, old sequences end, created hooks run;
-/// a builder that throws is reported and the running scene goes on);</item>
+/// <item>a scene load requested during the previous frame: the new scene is built while the old one stands (a builder
+/// works on the scene it is handed; <see cref="Scene"/> is still the old one while it runs), then the old one's
+/// sequences and delayed calls end, it is unloaded, and the new scene's created hooks run; a builder that throws is
+/// reported, its half-built scene dropped, and the running scene goes on;</item>
 /// <item>the clock advances (real duration clamped; game duration = real × time scale);</item>
-/// <item>before-first-frame hooks of components active for the first time;</item>
-/// <item>the ad networks hand out what fell due (the video network's notifications run here);</item>
-/// <item>fixed physics steps on game time (at most <see cref="MaxFixedStepsPerFrame"/>), trigger entries after each step
-/// (a step that throws is reported);</item>
+/// <item>before-first-frame hooks of components active for the first time (objects switched on by one of them start in
+/// the same pass); then the frame-delivered plug-ins (<see cref="IFrameDelivered"/>) hand out what fell due on real
+/// time;</item>
+/// <item>fixed physics steps on game time, at most <see cref="MaxFixedStepsPerFrame"/> (time scale 0 freezes physics),
+/// trigger entries dispatched after each step (a step that throws is reported);</item>
 /// <item>each-frame hooks;</item>
 /// <item>due timed sequences, then due delayed calls;</item>
 /// <item>after-frame hooks (cameras);</item>
 /// <item>GUI hooks place immediate-mode labels;</item>
 /// <item>the preference store is written out if a value changed.</item>
 /// </list>
-/// The host then draws and plays sound from the scene's data.
+/// The host reads input before the frame (button clicks run as operations between frames, like the tests' clicks)
+/// and draws and plays sound from the scene's data after it.
 /// </summary>
 public sealed class Engine
 {
@@ -33,11 +38,14 @@ public sealed class Engine
     private readonly List<Component> _frameHooks = [];
     private readonly List<Component> _afterFrameHooks = [];
     private readonly List<Component> _guiHooks = [];
+    private readonly IFrameDelivered[] _deliveries;
     private double _fixedAccumulator;
 
     public Engine(EngineServices services)
     {
         Services = services;
+        services.Run.MakeCurrent();
+        _deliveries = services.Plugins.OfType<IFrameDelivered>().ToArray();
         Faults = new FaultReporter(services.Errors);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
@@ -72,10 +80,11 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real seconds (see the class summary for the order).</summary>
     public void Frame(float realSeconds)
     {
+        Services.Run.MakeCurrent();
         Scenes.ApplyPending();
         Clock.Advance(realSeconds);
         RunBeforeFirstFrame();
-        DeliverAds();
+        DeliverDueWork();
         RunFixedSteps();
         RunHooks(_frameHooks, new FrameHook());
         Scheduler.RunDue();
@@ -155,15 +164,18 @@ public sealed class Engine
         _pendingStart.RemoveAll(static c => c.HasStarted);
     }
 
-    private void DeliverAds()
+    private void DeliverDueWork()
     {
-        try
+        foreach (var delivery in _deliveries)
         {
-            Services.Ads.Deliver(Clock.RealTime);
-        }
-        catch (Exception fault)
-        {
-            Faults.Report("fault in an ad network's notification", fault);
+            try
+            {
+                delivery.Deliver(Clock.RealTime);
+            }
+            catch (Exception fault)
+            {
+                Faults.Report($"fault in the frame delivery of {delivery.GetType().Name}", fault);
+            }
         }
     }
 

@@ -1,9 +1,18 @@
 namespace Rickshaw.Platform.Engine;
 
-/// <summary>Reports faults of the game's code on the error writer (standard error in the program) so the frame loop can go on.</summary>
+/// <summary>
+/// Reports faults of the game's code on the error writer (standard error in the program) so the frame loop can go on.
+/// A fault that repeats (the same place and kind, as a hook that throws every frame) is written in full
+/// <see cref="RepeatsInFull"/> times, then only counted: one line at its 10th, 100th, 1000th … time.
+/// </summary>
 public sealed class FaultReporter(TextWriter errors)
 {
-    /// <summary>Faults reported so far in this run.</summary>
+    /// <summary>Times one fault is written in full before its repeats are only counted.</summary>
+    public const int RepeatsInFull = 3;
+
+    private readonly Dictionary<string, int> _times = new(StringComparer.Ordinal);
+
+    /// <summary>Faults reported so far in this run, written or counted.</summary>
     public int Count { get; private set; }
 
     /// <summary>Reports a fault thrown by <paramref name="component"/> of <paramref name="owner"/> in <paramref name="hook"/>.</summary>
@@ -14,14 +23,28 @@ public sealed class FaultReporter(TextWriter errors)
     public void Report(string what, Exception fault)
     {
         var inner = fault is System.Reflection.TargetInvocationException { InnerException: { } cause } ? cause : fault;
-        Report($"{what}: {inner.GetType().Name}: {inner.Message}{Environment.NewLine}{inner.StackTrace}");
+        var kind = $"{what}: {inner.GetType().Name}";
+        Write(kind, $"{kind}: {inner.Message}{Environment.NewLine}{inner.StackTrace}");
     }
 
     /// <summary>Reports an engine-level problem that is not tied to one component.</summary>
-    public void Report(string message)
+    public void Report(string message) => Write(message, message);
+
+    // A fault is known by its place and kind, not its message, which may change from one time to the next.
+    private void Write(string kind, string full)
     {
         Count++;
-        errors.WriteLine(message);
+        var times = _times[kind] = _times.GetValueOrDefault(kind) + 1;
+        var line = times <= RepeatsInFull ? full : IsPowerOfTen(times) ? $"{kind}: {times} times so far" : null;
+        if (line is null) return;
+        errors.WriteLine(line);
+        if (times == RepeatsInFull) errors.WriteLine($"{kind}: keeps happening; from now on it is only counted");
         errors.Flush();
+    }
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n % 10 == 0) n /= 10;
+        return n == 1;
     }
 }

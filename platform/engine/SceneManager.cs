@@ -31,6 +31,17 @@ public sealed class SceneManager
         _buildList.Add((name, build));
     }
 
+    /// <summary>
+    /// Adds a step that runs on the scene named <paramref name="name"/> after its own builder, for tools that hook
+    /// into a scene without the scene knowing them; steps run in the order they were added.
+    /// </summary>
+    public void Extend(string name, Action<Scene> build)
+    {
+        var index = IndexOf(name);
+        if (index < 0) throw new ArgumentException($"scene '{name}' is not in the build list", nameof(name));
+        _buildList[index] = (name, _buildList[index].Build + build);
+    }
+
     /// <summary>Requests the scene named <paramref name="name"/>; an unknown name is reported and ignored.</summary>
     public void Load(string name)
     {

@@ -24,13 +24,28 @@ internal sealed class Scheduler(Engine engine)
         try
         {
             if (sequence.Step()) sequence.Arm(clock.FrameCount, clock.Time, clock.RealTime);
-            else Finish(sequence);
+            else End(sequence);
         }
         catch (Exception fault)
         {
             Fail(sequence, fault);
         }
         if (!sequence.Ended) _sequences.Add(sequence);
+    }
+
+    /// <summary>Runs <paramref name="sequence"/>'s remaining steps at once, its waits taken as passed, and ends it.</summary>
+    public void Finish(Sequence sequence)
+    {
+        if (sequence.Stepping) throw new InvalidOperationException("a sequence cannot finish itself from one of its own steps");
+        try
+        {
+            while (sequence.Step()) { }
+            End(sequence);
+        }
+        catch (Exception fault)
+        {
+            Fail(sequence, fault);
+        }
     }
 
     public void CallLater(Component owner, string operation, float gameSeconds)
@@ -76,7 +91,7 @@ internal sealed class Scheduler(Engine engine)
                     else if (sequence.Step()) sequence.Arm(frame, time, real);
                     else
                     {
-                        Finish(sequence);
+                        End(sequence);
                         anyEnded = true;
                     }
                 }
@@ -124,7 +139,7 @@ internal sealed class Scheduler(Engine engine)
         _calls.RemoveAll(call => call.Owner.Owner.Scene == scene);
     }
 
-    private static void Finish(Sequence sequence)
+    private static void End(Sequence sequence)
     {
         sequence.End();
         sequence.Owner.Forget(sequence);
@@ -133,7 +148,7 @@ internal sealed class Scheduler(Engine engine)
     private void Fail(Sequence sequence, Exception fault)
     {
         engine.Faults.Report(sequence.Owner.Owner, sequence.Owner, "sequence", fault);
-        Finish(sequence);
+        End(sequence);
     }
 
     private static MethodInfo? Resolve(Type type, string operation)

@@ -42,6 +42,9 @@ internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
 
     public bool Ended { get; private set; }
 
+    /// <summary>The routine is running one of its steps now.</summary>
+    public bool Stepping => _stepping;
+
     /// <summary>
     /// Runs the routine's next step; false when it is over, by its last step or because it was ended during the step
     /// (its object switched off by the step itself): the routine is then disposed after the step returns.

@@ -1,5 +1,3 @@
-using Rickshaw.Platform.Ads;
-using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 
@@ -21,11 +19,27 @@ public sealed class EngineServices
 
     public IDebugLog Log { get; init; } = NoDebugLog.Instance;
 
-    /// <summary>The two ad networks; simulated with the normal behaviour unless the program or a test plugs in others.</summary>
-    public AdNetworks Ads { get; init; } = AdNetworks.Simulated(new AdBehaviour());
+    /// <summary>
+    /// Services of the features above the engine, plugged in by whoever composes these services and found by type
+    /// (<see cref="Plugin{T}"/>). Each one that is an <see cref="IFrameDelivered"/> is handed every frame's real time.
+    /// </summary>
+    public IReadOnlyList<object> Plugins { get; init; } = [];
+
+    /// <summary>The run's state that outlives its scenes; a new set of services is a new run.</summary>
+    public RunScope Run { get; } = new();
 
     /// <summary>Where faults of hooks and sequences are reported.</summary>
     public TextWriter Errors { get; init; } = Console.Error;
+
+    /// <summary>The first plug-in of type <typeparamref name="T"/>; a missing one is a composition fault.</summary>
+    public T Plugin<T>() where T : class
+    {
+        for (var i = 0; i < Plugins.Count; i++)
+        {
+            if (Plugins[i] is T plugin) return plugin;
+        }
+        throw new InvalidOperationException($"no {typeof(T).Name} is plugged into the engine's services");
+    }
 }
 
 /// <summary>Facts about the device the game reads; the program fills them from the machine, tests set them.</summary>

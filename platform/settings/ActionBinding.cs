@@ -1,4 +1,4 @@
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Platform.Settings;
 

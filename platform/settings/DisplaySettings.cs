@@ -9,6 +9,9 @@ public sealed record DisplaySettings
     /// <summary>The interface sizes offered, per cent.</summary>
     public static readonly IReadOnlyList<int> InterfaceSizes = [100, 125, 150];
 
+    /// <summary>The window sizes a file or a command line may ask for, pixels.</summary>
+    public const int MinWidth = 640, MaxWidth = 7680, MinHeight = 360, MaxHeight = 4320;
+
     public WindowMode Mode { get; set; } = WindowMode.Windowed;
 
     /// <summary>Window width in pixels when windowed.</summary>
@@ -28,8 +31,8 @@ public sealed record DisplaySettings
 
     internal void Normalize()
     {
-        Width = Math.Clamp(Width, 640, 7680);
-        Height = Math.Clamp(Height, 360, 4320);
+        Width = Math.Clamp(Width, MinWidth, MaxWidth);
+        Height = Math.Clamp(Height, MinHeight, MaxHeight);
         if (!InterfaceSizes.Contains(InterfaceSize)) InterfaceSize = 100;
         if (!Enum.IsDefined(Mode)) Mode = WindowMode.Windowed;
     }

@@ -1,4 +1,4 @@
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Platform.Settings;
 
@@ -89,10 +89,11 @@ public sealed class InputBindings
         return Pressed(input, binding.Key) || Pressed(input, binding.AltKey) || (binding.Pad != PadButton.None && input.WasPressed(binding.Pad));
     }
 
-    /// <summary>Fills in missing actions with their defaults.</summary>
+    /// <summary>Fills in missing actions, and those a file left null, with their defaults.</summary>
     internal void Complete()
     {
-        foreach (var action in AllActions) Actions.TryAdd(action, Default(action));
+        foreach (var action in AllActions)
+            if (!Actions.TryGetValue(action, out var binding) || binding is null) Actions[action] = Default(action);
     }
 
     private static BindingSlot[] SameDevice(BindingSlot slot) => slot == BindingSlot.Pad ? PadSlots : KeySlots;

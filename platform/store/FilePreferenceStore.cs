@@ -5,12 +5,15 @@ namespace Rickshaw.Platform.Store;
 
 /// <summary>
 /// The program's store: one small JSON object of key → integer in the user's config folder, replaced
-/// atomically (temp file flushed to disk, then renamed over it) whenever the engine flushes a change; the file it
-/// replaces is kept as <see cref="BackupPath"/> in the same step, so the main name never goes missing.
-/// A main file that is missing, unreadable or damaged falls back to the backup, said once, so at most the last
-/// save is lost; a damaged file is moved aside (".bad", ".bad1", …), never overwritten. A save that fails (folder
-/// unwritable, file read-only) keeps the game running from memory, said once, and every later flush tries again
-/// until a write succeeds, which is said once too.
+/// atomically (a temp file of the save's own flushed to disk, then renamed over it) whenever the engine flushes a
+/// change; the file it replaces is kept as <see cref="BackupPath"/> in the same step, so the main name never goes
+/// missing. A symbolic link is followed: the file it points to is the one written.
+/// A main file that is missing, unreadable or damaged (or larger than any the game writes) falls back to the backup,
+/// said once, so at most the last save is lost; a damaged file is moved aside (".bad", ".bad1", …), never
+/// overwritten. A file with some values that are not 32-bit integers keeps every other value: only those keys are
+/// dropped, named once, and the original is moved aside the same way. A save that fails (folder unwritable, file
+/// read-only; also found at the start) keeps the game running from memory, said once, and every later flush tries
+/// again until a write succeeds, which is said once too; <see cref="PreferenceStore.CannotSave"/> is true meanwhile.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
@@ -28,20 +31,34 @@ public sealed class FilePreferenceStore : PreferenceStore
         _onDisk = values is not null && !restored;
     }
 
-    /// <summary>The file this store keeps its values in.</summary>
+    /// <summary>The file this store keeps its values in (a symbolic link followed to its target).</summary>
     public string Path { get; }
 
     /// <summary>The previous good file, kept when a save replaces it.</summary>
     public string BackupPath => BackupOf(Path);
 
+    /// <inheritdoc/>
+    public override bool CannotSave => _keepOffFile || _failing;
+
     /// <summary>$XDG_CONFIG_HOME (or ~/.config) / rickshaw-rides / preferences.json.</summary>
     public static string DefaultPath() => ConfigFile.DefaultPath("preferences.json");
 
-    /// <summary>Opens the store at <paramref name="path"/>, recovering from a missing, unreadable or malformed file.</summary>
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, recovering from a missing, unreadable or malformed file, and says at
+    /// once when the file cannot be written.
+    /// </summary>
     public static FilePreferenceStore Open(string path, TextWriter errors)
     {
+        var store = Recover(ConfigFile.Resolve(path), errors);
+        if (!store._keepOffFile && ConfigFile.CannotWrite(store.Path) is { } why) store.Failed(why);
+        return store;
+    }
+
+    private static FilePreferenceStore Recover(string path, TextWriter errors)
+    {
         var main = Load(path);
-        if (main.Values is not null) return new FilePreferenceStore(path, main.Values, errors, keepOffFile: false, restored: false);
+        if (main.Values is not null && main.Problem is null) return new FilePreferenceStore(path, main.Values, errors, keepOffFile: false, restored: false);
+        if (main.Values is not null) return KeepValidValues(path, main.Values, main.Problem!, errors);
 
         var backupPath = BackupOf(path);
         var missing = main.Problem is null;
@@ -63,7 +80,7 @@ public sealed class FilePreferenceStore : PreferenceStore
 
         var backup = Load(backupPath);
         if (backup.Values is not null)
-            said.Append($"; restored the last good progress from {backupPath}");
+            said.Append($"; restored the last good progress from {backupPath}").Append(backup.Problem is null ? "" : $" ({backup.Problem}, dropped)");
         else if (backup.Problem is null)
             said.Append("; started from defaults");
         else
@@ -75,28 +92,34 @@ public sealed class FilePreferenceStore : PreferenceStore
         return new FilePreferenceStore(path, backup.Values, errors, keepOffFile, restored: backup.Values is not null);
     }
 
+    /// <summary>A file of which only some values are bad: the good ones are kept, the original is moved aside, the first save writes the good ones back.</summary>
+    private static FilePreferenceStore KeepValidValues(string path, Dictionary<string, int> values, string problem, TextWriter errors)
+    {
+        var aside = ConfigFile.MoveAside(path);
+        errors.WriteLine(aside is null
+            ? $"preferences: {path} {problem}, dropped them and kept the other {values.Count}; the file could not be moved aside, progress of this run will not be saved"
+            : $"preferences: {path} {problem}, dropped them and kept the other {values.Count}; kept the original as {aside}");
+        return new FilePreferenceStore(path, values, errors, keepOffFile: aside is null, restored: true);
+    }
+
     protected override bool Persist(IReadOnlyDictionary<string, int> values)
     {
         if (_keepOffFile) return false;
-        var temp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
             if (File.Exists(Path) && File.GetAttributes(Path).HasFlag(FileAttributes.ReadOnly))
                 return Failed("the file is read-only");
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var temp = ConfigFile.WriteTemp(Path, stream => Write(stream, values));
+            try
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                if (!Replace(temp)) return Failed("a damaged file is in the way and cannot be moved aside");
             }
-            if (!Replace(temp)) return Failed("a damaged file is in the way and cannot be moved aside");
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
             return Failed(fault.Message);
         }
@@ -106,9 +129,18 @@ public sealed class FilePreferenceStore : PreferenceStore
         return true;
     }
 
+    private static void Write(Stream stream, IReadOnlyDictionary<string, int> values)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, value) in values.OrderBy(entry => entry.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+    }
+
     /// <summary>
     /// Puts the written temp file in the main file's place. A good main file becomes the backup in the same step
-    /// (linked as the backup, then the temp renamed over it); one damaged since it was written is moved aside first.
+    /// (linked as the backup, then the temp renamed over it); one damaged since it was written is moved aside first,
+    /// and so is anything other than a file in the backup's place.
     /// </summary>
     private bool Replace(string temp)
     {
@@ -119,9 +151,10 @@ public sealed class FilePreferenceStore : PreferenceStore
             return true;
         }
         var current = Load(Path);
-        if (current.Values is not null)
+        if (current.Values is not null && current.Problem is null)
         {
-            File.Replace(temp, Path, BackupPath);
+            if (BackupBlocked()) File.Move(temp, Path, overwrite: true);
+            else File.Replace(temp, Path, BackupPath);
             return true;
         }
         var aside = ConfigFile.MoveAside(Path);
@@ -129,6 +162,17 @@ public sealed class FilePreferenceStore : PreferenceStore
         _errors.WriteLine($"preferences: {Path} {current.Problem} since the last save; kept it as {aside} and saved the progress again");
         File.Move(temp, Path);
         return true;
+    }
+
+    /// <summary>Moves aside a folder (or other non-file) where the backup goes; true when one is there and cannot be moved, so this save keeps no backup.</summary>
+    private bool BackupBlocked()
+    {
+        if (ConfigFile.NotARegularFile(BackupPath) is not { } what) return false;
+        var aside = ConfigFile.MoveAside(BackupPath);
+        _errors.WriteLine(aside is null
+            ? $"preferences: {BackupPath} is {what} and cannot be moved aside; saved the progress without a backup"
+            : $"preferences: {BackupPath} was {what}; moved it aside as {aside}");
+        return aside is null;
     }
 
     private bool Failed(string why)
@@ -140,7 +184,10 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private static string BackupOf(string path) => path + ".bak";
 
-    /// <summary>The values of the file at <paramref name="path"/>, or why there are none (null problem: no such file).</summary>
+    /// <summary>
+    /// The values of the file at <paramref name="path"/> and what is wrong with it: no values and no problem, no such
+    /// file; no values, a damaged file; values and a problem, a file of which some keys were dropped.
+    /// </summary>
     private static (Dictionary<string, int>? Values, string? Problem) Load(string path)
     {
         string? text;
@@ -153,13 +200,22 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             return (null, $"cannot be read ({fault.Message})");
         }
-        return TryParse(text, out var values, out var problem) ? (values, null) : (null, $"is not valid ({problem})");
+        catch (InvalidDataException fault)
+        {
+            return (null, $"is not valid ({fault.Message})");
+        }
+        if (!TryParse(text, out var values, out var dropped, out var problem)) return (null, $"is not valid ({problem})");
+        return (values, dropped.Count == 0 ? null : $"holds values that are not 32-bit integers under {string.Join(", ", dropped.Select(key => $"\"{key}\""))}");
     }
 
-    /// <summary>Parses a JSON object whose every value is a 32-bit integer.</summary>
-    internal static bool TryParse(string text, out Dictionary<string, int> values, out string problem)
+    /// <summary>
+    /// Parses a JSON object of 32-bit integers; the keys of other values are <paramref name="dropped"/>. False when it
+    /// is no such object, or not one value in it is an integer.
+    /// </summary>
+    internal static bool TryParse(string text, out Dictionary<string, int> values, out List<string> dropped, out string problem)
     {
         values = new Dictionary<string, int>(StringComparer.Ordinal);
+        dropped = [];
         try
         {
             using var document = JsonDocument.Parse(text);
@@ -170,15 +226,12 @@ public sealed class FilePreferenceStore : PreferenceStore
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    problem = $"\"{property.Name}\" is not a 32-bit integer";
-                    return false;
-                }
-                values[property.Name] = value;
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value)) values[property.Name] = value;
+                else dropped.Add(property.Name);
             }
-            problem = "";
-            return true;
+            // A file with nothing usable in it is damaged as a whole, so the backup is used.
+            problem = values.Count == 0 && dropped.Count > 0 ? $"\"{dropped[0]}\" is not a 32-bit integer" : "";
+            return problem.Length == 0;
         }
         catch (JsonException fault)
         {

@@ -20,6 +20,9 @@ public abstract class PreferenceStore
     /// <summary>True when a write has not been made durable yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>True while changes cannot be made durable (the last write failed, or the store knows it cannot write); the game says so meanwhile.</summary>
+    public virtual bool CannotSave => false;
+
     /// <summary>Every key and value, for persistence and tests.</summary>
     public IReadOnlyDictionary<string, int> Values => _values;
 

@@ -25,4 +25,7 @@ public enum UiIcon
     Gear,
     Retry,
     Grid,
+
+    /// <summary>An exclamation mark in a ring: something the player should know.</summary>
+    Notice,
 }

@@ -30,7 +30,4 @@ public static class UiScale
         var largest = MathF.Max(fit, MathF.Min(screen.X / SmallestCanvas.X, screen.Y / SmallestCanvas.Y));
         return MathF.Max(1e-3f, MathF.Min(fit * InterfaceSize, largest));
     }
-
-    /// <summary>The window's size in UI units.</summary>
-    public static Vector2 CanvasSize(Vector2 screen) => screen / Factor(screen);
 }

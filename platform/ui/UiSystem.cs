@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Platform.Ui;
 

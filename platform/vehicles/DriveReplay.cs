@@ -16,6 +16,7 @@ public sealed record DriveReplay(string Scene, string Vehicle, long FirstStep, I
 {
     private const int Magic = 0x50524452; // "RDRP"
     private const int Version = 1;
+    private const int MaxNameBytes = 1024;
 
     /// <summary>
     /// Loads <paramref name="scene"/> on <paramref name="engine"/> in a frame of no time, so its world has taken no
@@ -58,8 +59,8 @@ public sealed record DriveReplay(string Scene, string Vehicle, long FirstStep, I
             if (reader.ReadInt32() != Magic) throw new InvalidDataException("not a drive replay");
             var version = reader.ReadInt32();
             if (version != Version) throw new InvalidDataException($"replay version {version} is not known");
-            var scene = reader.ReadString();
-            var vehicle = reader.ReadString();
+            var scene = ReadName(reader);
+            var vehicle = ReadName(reader);
             var firstStep = reader.ReadInt64();
             var hash = reader.ReadUInt64();
             var count = reader.ReadInt32();
@@ -80,5 +81,19 @@ public sealed record DriveReplay(string Scene, string Vehicle, long FirstStep, I
         {
             throw new InvalidDataException("the replay is cut short");
         }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("a name's length in the replay is not a number");
+        }
+    }
+
+    /// <summary>A name as <see cref="BinaryWriter"/> writes a string, its length checked before anything is read.</summary>
+    private static string ReadName(BinaryReader reader)
+    {
+        var length = reader.Read7BitEncodedInt();
+        if (length is < 0 or > MaxNameBytes) throw new InvalidDataException($"the replay claims a name of {length} bytes");
+        var bytes = reader.ReadBytes(length);
+        if (bytes.Length < length) throw new EndOfStreamException();
+        return Encoding.UTF8.GetString(bytes);
     }
 }

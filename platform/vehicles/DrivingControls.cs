@@ -20,13 +20,22 @@ public sealed class DrivingControls
     }
 
     /// <summary>
-    /// The mobile control mode (touch screen 0, tilt 1, steering wheel 2): one value for the whole program run,
-    /// kept across scene loads.
+    /// The mobile control mode (touch screen 0, tilt 1, steering wheel 2): one value for the whole run, kept across
+    /// scene loads (held by the run's <see cref="RunScope"/>).
     /// </summary>
-    public static MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+    public static MobileControlMode Mode
+    {
+        get => RunScope.Current.Get<ControlModeChoice>().Mode;
+        set => RunScope.Current.Get<ControlModeChoice>().Mode = value;
+    }
 
-    /// <summary>Puts the mode back to its program-start value.</summary>
+    /// <summary>Puts the mode back to its run-start value.</summary>
     public static void ResetMode() => Mode = MobileControlMode.SteeringWheel;
+
+    private sealed class ControlModeChoice
+    {
+        public MobileControlMode Mode { get; set; } = MobileControlMode.SteeringWheel;
+    }
 
     /// <summary>The canvas of the on-screen controls (set by <see cref="DrivingControlsCanvas.Build"/>); null in a scene without one.</summary>
     public Canvas? Canvas { get; set; }
@@ -39,6 +48,12 @@ public sealed class DrivingControls
 
     /// <summary>Steering held by the on-screen controls, −1 left … 1 right.</summary>
     public float ScreenSteer { get; set; }
+
+    /// <summary>The on-screen steering is set directly by the pointer (a wheel held, tilt), not a button held.</summary>
+    public bool ScreenSteerDirect { get; set; }
+
+    /// <summary>The steering the player's vehicle got last frame, for the on-screen controls to show (written by <see cref="PlayerDriver"/>).</summary>
+    public float SteerInEffect { get; set; }
 
     /// <summary>The on-screen gas control is held.</summary>
     public bool ScreenGas { get; set; }
@@ -53,6 +68,7 @@ public sealed class DrivingControls
     public void Release()
     {
         ScreenSteer = 0f;
+        ScreenSteerDirect = false;
         ScreenGas = false;
         ScreenBrake = false;
     }

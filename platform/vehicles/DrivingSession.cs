@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Platform.Vehicles;

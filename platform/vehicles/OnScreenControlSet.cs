@@ -22,15 +22,22 @@ public abstract class OnScreenControlSet : Component
         if (DrivingControls.Mode != Mode) return;
         var controls = DrivingControls.Of(Owner.Scene);
         var devices = DriverInputMapper.Devices(Engine.Input, Engine.Settings.Controls);
-        controls.ScreenSteer = ReadSteer(devices);
+        controls.ScreenSteer = ReadSteer(devices, controls.SteerInEffect);
+        controls.ScreenSteerDirect = SteersDirectly;
         controls.ScreenGas = Held(Gas);
         controls.ScreenBrake = Held(Brake);
         ShowPressed(Gas, controls.ScreenGas || devices.Throttle > 0f);
         ShowPressed(Brake, controls.ScreenBrake || devices.Brake > 0f || devices.Handbrake);
     }
 
-    /// <summary>This frame's on-screen steering, −1 … 1; also shows the steering in effect given what the keyboard and gamepad hold.</summary>
-    protected abstract float ReadSteer(DriveInput devices);
+    /// <summary>
+    /// This frame's on-screen steering, −1 … 1; also shows the steering in effect given what the keyboard and gamepad
+    /// hold (<paramref name="inEffect"/> is what the vehicle got last frame).
+    /// </summary>
+    protected abstract float ReadSteer(DriveInput devices, float inEffect);
+
+    /// <summary>The steering just read is set directly by the pointer (it drives as it is, not calmed like a held button).</summary>
+    protected virtual bool SteersDirectly => false;
 
     /// <summary>The pointer went down on <paramref name="button"/>, is still down, and the button is shown.</summary>
     protected static bool Held(Button? button) => button is { Pressed: true } && button.IsActiveAndEnabled;

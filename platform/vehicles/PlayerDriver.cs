@@ -6,6 +6,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// Hands the player's controls to the vehicle controller on the same object each frame, unless an enabled
 /// <see cref="Autopilot"/> on that object is driving. While the on-screen controls are hidden the vehicle is held
 /// (brakes on, whatever keys or pad say); once they are shown again, whatever is held drives from that frame on.
+/// Steering from keys, pad and touch buttons goes through <see cref="KeySteering"/> (calm at speed); a dragged wheel
+/// or the tilt steers directly.
 /// </summary>
 public sealed class PlayerDriver : Component
 {
@@ -15,6 +17,9 @@ public sealed class PlayerDriver : Component
     private VehicleController _controller = null!;
     private Autopilot? _autopilot;
     private DrivingControls _controls = null!;
+
+    /// <summary>How keys, pad and touch buttons steer at speed.</summary>
+    public KeySteering Steering { get; } = new();
 
     protected internal override void OnCreated()
     {
@@ -27,7 +32,16 @@ public sealed class PlayerDriver : Component
     {
         _controls.SpeedKmh = _controller.SpeedKmh;
         if (_autopilot is { IsActiveAndEnabled: true }) return;
-        _controller.Input = _controls.Shown ? DriverInputMapper.Map(Engine.Input, _controls, Engine.Settings.Controls) : Held;
+        _controller.Input = _controls.Shown ? Drive() : Held;
+        _controls.SteerInEffect = _controller.Input.Steer;
         _controls.Release();
+    }
+
+    private DriveInput Drive()
+    {
+        var settings = Engine.Settings.Controls;
+        var mapped = DriverInputMapper.Map(Engine.Input, _controls, settings);
+        var direct = _controls.ScreenSteerDirect && DriverInputMapper.Devices(Engine.Input, settings).Steer == 0f;
+        return mapped with { Steer = Steering.Follow(mapped.Steer, direct, _controller.SpeedKmh, Engine.Clock.DeltaTime) };
     }
 }

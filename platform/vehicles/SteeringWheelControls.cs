@@ -6,8 +6,8 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// The steering-wheel control set: a wheel turned by dragging the pointer around its centre, with a knob on its rim
-/// showing the turn, and gas and brake pedals. Not held, the wheel turns by itself after the keyboard or gamepad
-/// steering, or springs back to centre.
+/// showing the turn, and gas and brake pedals. Not held, it steers nothing: it turns by itself after the steering in
+/// effect (the keyboard's or gamepad's, or the spring back to centre once let go).
 /// </summary>
 public sealed class SteeringWheelControls : OnScreenControlSet
 {
@@ -27,13 +27,15 @@ public sealed class SteeringWheelControls : OnScreenControlSet
     /// <summary>Wheel turn for full lock, radians.</summary>
     public float FullLock { get; set; } = 2.1f;
 
-    /// <summary>How fast the wheel turns by itself (after the keys, or back to centre), full locks per second.</summary>
+    /// <summary>How fast the drawn wheel follows the steering in effect while not held, full locks per second.</summary>
     public float ReturnRate { get; set; } = 3f;
 
     /// <summary>The wheel's turn now, −1 full left … 1 full right.</summary>
     public float Steer { get; private set; }
 
-    protected override float ReadSteer(DriveInput devices)
+    protected override bool SteersDirectly => _grabbed;
+
+    protected override float ReadSteer(DriveInput devices, float inEffect)
     {
         if (Held(Wheel) && Wheel!.Owner.GetComponent<UiRect>() is { } rect)
         {
@@ -47,10 +49,10 @@ public sealed class SteeringWheelControls : OnScreenControlSet
         {
             _grabbed = false;
             var step = ReturnRate * Engine.Clock.UnscaledDeltaTime;
-            Steer = MathF.Abs(devices.Steer - Steer) <= step ? devices.Steer : Steer + MathF.Sign(devices.Steer - Steer) * step;
+            Steer = MathF.Abs(inEffect - Steer) <= step ? inEffect : Steer + MathF.Sign(inEffect - Steer) * step;
         }
         Knob?.Place(new Vector2(0.5f, 0.5f), new Vector2(MathF.Sin(Steer * FullLock), MathF.Cos(Steer * FullLock)) * KnobRadius, Knob.OffsetMax - Knob.OffsetMin);
-        return Steer;
+        return _grabbed ? Steer : 0f;
     }
 
     /// <summary>Clockwise angle of the pointer around <paramref name="centre"/> from straight up (screen pixels, y down).</summary>

@@ -22,12 +22,14 @@ public sealed class TiltControls : OnScreenControlSet
     /// <summary>The tilt now, −1 full left … 1 full right.</summary>
     public float Tilt { get; private set; }
 
-    protected override float ReadSteer(DriveInput devices)
+    protected override bool SteersDirectly => Tilt != 0f;
+
+    protected override float ReadSteer(DriveInput devices, float inEffect)
     {
         var input = Engine.Input;
         if (!input.PointerDown) Tilt = 0f;
         else if (!Held(Gas) && !Held(Brake) && UiSystem.Of(Owner.Scene).HitTest(input.Pointer) is null) Tilt = DriverInputMapper.Tilt(input);
-        var shown = devices.Steer != 0f ? devices.Steer : Tilt;
+        var shown = devices.Steer != 0f ? inEffect : Tilt;
         Marker?.Place(new Vector2(0.5f, 0.5f), new Vector2(shown * BarHalfWidth, 0f), Marker.OffsetMax - Marker.OffsetMin);
         return Tilt;
     }

@@ -11,7 +11,7 @@ public sealed class TouchScreenControls : OnScreenControlSet
 
     public Button? Right { get; set; }
 
-    protected override float ReadSteer(DriveInput devices)
+    protected override float ReadSteer(DriveInput devices, float inEffect)
     {
         var steer = (Held(Right) ? 1f : 0f) - (Held(Left) ? 1f : 0f);
         var shown = devices.Steer != 0f ? devices.Steer : steer;

@@ -68,7 +68,7 @@ public static class CityLandmarks
     private static GroundRect Grounds(StreetGrid grid, bool eastWest, Vector3 kerbLine, Vector3 kerb, float along, float frontage, float depth)
     {
         var inside = kerbLine + kerb * 1;
-        var zone = grid.BlockAt(inside.X, inside.Z)!.Slab.Inset(StreetGrid.PavementWidth);
+        var zone = grid.BlockAt(inside.X, inside.Z)!.BuildingZone;
         if (frontage == 0) // a stop on the pavement itself
             return eastWest
                 ? GroundRect.Around(along, kerbLine.Z + kerb.Z * StreetGrid.PavementWidth / 2, BayLength + 8, StreetGrid.PavementWidth)

@@ -14,8 +14,10 @@ public sealed record Landmark(LandmarkId Id, string Name, IReadOnlyList<string> 
 
     public const float SignWidth = 6.0f;
 
-    /// <summary>The board keeps the proportions of a sign atlas cell.</summary>
-    public const float SignHeight = SignWidth * SignAtlas.CellHeight / SignAtlas.CellWidth;
+    /// <summary>Height over width of every sign face, road sign or name board (the sign atlas's cells keep it).</summary>
+    public const float SignAspect = 0.3125f;
+
+    public const float SignHeight = SignWidth * SignAspect;
 
     /// <summary>Centre of the landmark's grounds, at street level.</summary>
     public Vector3 Position => Plot.Centre();

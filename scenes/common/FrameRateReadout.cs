@@ -1,5 +1,6 @@
 using Rickshaw.Game.Components;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Common;

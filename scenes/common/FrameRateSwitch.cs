@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Scenes.Common;
 

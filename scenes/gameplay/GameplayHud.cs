@@ -39,13 +39,14 @@ internal static class GameplayHud
     public static void BuildPrompts(Scene scene, Gamemanager gm, StartFlow flow)
     {
         var canvas = UiKit.Canvas(scene, "Prompts", 15);
-        var start = UiKit.PrimaryButton(canvas, "Startbutton", "START", UiIcon.Play, flow.go, Anchor.Bottom, new Vector2(0, 120), new Vector2(280, 84));
+        var start = UiKit.PrimaryButton(canvas, "Startbutton", "START", UiIcon.Play, flow.Go, Anchor.Bottom, new Vector2(0, 120), new Vector2(280, 84));
         start.Bind(gm.startt);
         gm.Startbutton = start.Owner;
         gm.Startbutton.SetActive(false);
 
-        var prompt = UiKit.Element(canvas, "startengin", Anchor.Top, new Vector2(0, -130), new Vector2(520, 80));
-        prompt.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 40, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
+        // Below the speedometer, clear of the guide's panel and of the arrow over the vehicle.
+        var prompt = UiKit.Element(canvas, "startengin", Anchor.Bottom, new Vector2(0, 58), new Vector2(520, 72));
+        prompt.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 36, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
         var icon = UiKit.Element(prompt, "Icon", Anchor.Left, new Vector2(52, 0), new Vector2(44, 44));
         icon.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });
         UiKit.Text(prompt, "Text", Anchor.Centre, new Vector2(30, 0), new Vector2(400, 60), "DRIVE SAFELY!", TextStyle.Title with { Size = 36 });

@@ -41,7 +41,7 @@ internal static class GameplayPanels
         var buttons = new SceneObject[levelCount];
         for (var level = 0; level < levelCount; level++)
         {
-            Action operation = level == 0 ? gm.ok1 : flow.proceed;
+            Action operation = level == 0 ? gm.ok1 : flow.Proceed;
             buttons[level] = UiKit.PrimaryButton(panel, level == 0 ? "ok1" : $"ok{level + 1}", "OK", UiIcon.Check, operation, Anchor.Bottom, new Vector2(0, 58), new Vector2(220, 64)).Owner;
             buttons[level].SetActive(false);
         }
@@ -66,7 +66,7 @@ internal static class GameplayPanels
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
-        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), "+1000 COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), $"+{Gamemanager.CompletionReward} COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -222), new Vector2(300, 56));
         total.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 28, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         UiKit.Element(total, "Coin", Anchor.Left, new Vector2(34, 0), new Vector2(38, 38))
@@ -144,9 +144,10 @@ internal static class GameplayPanels
 
     private static SceneObject Loading(SceneObject canvas)
     {
-        // As large as the pause and end panels it opens over, so none of them shows round its edges.
+        // As large as the pause and end panels it opens over, so none of them shows round its edges. Restart and next
+        // both open it, so it names neither.
         var (popup, panel) = UiKit.Popup(canvas, "Loading", "LOADING", new Vector2(560, 520));
-        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 50), new Vector2(500, 60), "Getting the next ride ready…", TextStyle.Body);
+        UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 50), new Vector2(500, 60), "Getting your ride ready…", TextStyle.Body);
         var wheel = UiKit.Element(panel, "Wheel", Anchor.Centre, new Vector2(0, -80), new Vector2(96, 96));
         wheel.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });
         return popup;

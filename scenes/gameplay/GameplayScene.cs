@@ -9,6 +9,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Scenes.Traffic;
@@ -25,9 +26,6 @@ namespace Rickshaw.Scenes.Gameplay;
 public static class GameplayScene
 {
     public const string SceneName = SceneNames.Gameplay;
-
-    /// <summary>The garage's vehicles, by vehicle index.</summary>
-    public const int VehicleCount = 3;
 
     /// <summary>Driver figures are scaled to sit under the canopy.</summary>
     private const float DriverScale = 0.7f;
@@ -58,6 +56,7 @@ public static class GameplayScene
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
+        IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
         GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
@@ -72,13 +71,14 @@ public static class GameplayScene
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
+        Common.PlayerNotices.Add(scene);
     }
 
     /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>
     private static void Levels(Scene scene, Gamemanager gm)
     {
         var levels = scene.CreateObject("Levels");
-        gm.Levels = new SceneObject[LevelStops.LevelCount];
+        gm.Levels = new SceneObject[Progress.LevelCount];
         for (var level = 0; level < gm.Levels.Length; level++)
         {
             gm.Levels[level] = levels.CreateChild($"Level{level}");
@@ -93,8 +93,8 @@ public static class GameplayScene
     private static void Vehicles(Scene scene, Gamemanager gm)
     {
         var holder = scene.CreateObject("player");
-        gm.player = new SceneObject[VehicleCount];
-        var drivers = new SceneObject[VehicleCount];
+        gm.player = new SceneObject[Progress.VehicleCount];
+        var drivers = new SceneObject[Progress.VehicleCount];
         for (var i = 0; i < gm.player.Length; i++)
         {
             var vehicle = ThreeWheeler.Build(scene, $"Vehicle{i}", i, Vector3.Zero, Quaternion.Identity);

@@ -13,8 +13,6 @@ public static class LevelStops
     public static readonly IReadOnlyList<(LandmarkId FirstStop, LandmarkId Destination)> Table =
         LevelRoutes.All.Select(route => (route.StartAt ?? route.Stops.First(s => s.At is not null).At!.Value, route.Stops[^1].At!.Value)).ToArray();
 
-    public static int LevelCount => Table.Count;
-
     public static Landmark FirstStop(CityPlan plan, int level)
     {
         ArgumentNullException.ThrowIfNull(plan);

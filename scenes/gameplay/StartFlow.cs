@@ -13,12 +13,12 @@ public sealed class StartFlow : Component
     public SceneObject StartButton { get; set; } = null!;
 
     /// <summary>Closes the instruction panel and shows the start button.</summary>
-    public void proceed()
+    public void Proceed()
     {
         StartButton.SetActive(true);
         InstructionsPanel.SetActive(false);
     }
 
     /// <summary>Hides the start button once pressed.</summary>
-    public void go() => StartButton.SetActive(false);
+    public void Go() => StartButton.SetActive(false);
 }

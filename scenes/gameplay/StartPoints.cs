@@ -1,16 +1,22 @@
 using System.Numerics;
+using Rickshaw.Game.State;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Gameplay.Aids;
 
 namespace Rickshaw.Scenes.Gameplay;
 
 /// <summary>
 /// Each level's start point: in the kerb-side lane halfway along a street that holds no stop, facing along the lane,
-/// chosen so that the road route to the level's first stop is about a minute's drive, so driving is part of every mission.
+/// chosen so that the road route to the level's first stop is about a minute's drive, so driving is part of every mission,
+/// and its first turn comes no sooner than <see cref="FirstTurnMetres"/>, time enough to read the guide and make it.
 /// </summary>
 public static class StartPoints
 {
     /// <summary>The route length aimed for, metres: about a minute at town speed with its turns.</summary>
     public const float DriveMetres = 550;
+
+    /// <summary>The least distance from the start to the route's first turn, metres.</summary>
+    public const float FirstTurnMetres = 60;
 
     private static readonly Lazy<IReadOnlyList<StopBay>> Default = new(() => Compute(CityPlan.Default));
 
@@ -30,7 +36,7 @@ public static class StartPoints
     {
         ArgumentNullException.ThrowIfNull(plan);
         var candidates = Candidates(plan);
-        var starts = new StopBay[LevelStops.LevelCount];
+        var starts = new StopBay[Progress.LevelCount];
         for (var level = 0; level < starts.Length; level++)
         {
             var stop = LevelStops.FirstStop(plan, level).Bay;
@@ -38,7 +44,7 @@ public static class StartPoints
             foreach (var candidate in candidates)
             {
                 var route = plan.Roads.Route(candidate, stop);
-                if (route is null) continue;
+                if (route is null || TurnsTooSoon(route, candidate)) continue;
                 var miss = MathF.Abs(Length(route) - DriveMetres);
                 if (miss >= best) continue;
                 best = miss;
@@ -47,6 +53,13 @@ public static class StartPoints
             if (float.IsPositiveInfinity(best)) throw new InvalidOperationException($"no road leads to the first stop of level {level}");
         }
         return starts;
+    }
+
+    private static bool TurnsTooSoon(List<Vector3> route, StopBay start)
+    {
+        var way = new WayAhead();
+        way.Update(route, 0, start.Centre, start.Forward);
+        return way.Next != Manoeuvre.StraightOn && way.NextDistance < FirstTurnMetres;
     }
 
     /// <summary>Both directions of every street long enough and free of stop bays, at its middle.</summary>

@@ -43,7 +43,10 @@ internal static class GaragePanel
         var action = new Vector2(240, 72);
         garage.buyButton = UiKit.PrimaryButton(bottom, "Buy", "BUY", UiIcon.Coin, garage.Buy, Anchor.Centre, new Vector2(140, 0), action).Owner;
         garage.selectButton = UiKit.PrimaryButton(bottom, "Select", "SELECT", UiIcon.Check, garage.SelectVehicle, Anchor.Centre, new Vector2(140, 0), action).Owner;
-        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Anchor.Right, new Vector2(-150, 0), new Vector2(250, 64)).Owner;
+        // Wide enough for its longest offer, "LAST ONE" and a price, once one paid vehicle is owned.
+        var buyAll = UiKit.SecondaryButton(bottom, "BuyAll", "ALL  " + Garage.AllVehiclesPrice, UiIcon.Coin, garage.Unlockallbuses, Anchor.Right, new Vector2(-160, 0), new Vector2(290, 64)).Owner;
+        garage.allLabel = buyAll.Find("Label")!.GetComponent<UiText>()!;
+        garage.allLabel.FontSize = 24;
         OwnedMark(buyAll);
         garage.Garagebutton = [buyAll];
 
@@ -85,7 +88,7 @@ internal static class GaragePanel
     {
         var (popup, panel) = UiKit.Popup(canvas, name, title, new Vector2(600, 300));
         UiKit.Text(panel, "Body", Anchor.Centre, new Vector2(0, 10), new Vector2(520, 70), body, TextStyle.Body);
-        ok ??= popup.AddComponent<PopupCloser>().close;
+        ok ??= popup.AddComponent<PopupCloser>().Close;
         UiKit.PrimaryButton(panel, "Ok", "OK", UiIcon.Check, ok, Anchor.Bottom, new Vector2(0, 60), new Vector2(220, 64)).EscapeKey = true;
         popup.SetActive(false);
         return popup;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rickshaw.Game.Frontend;
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Ui;
@@ -14,8 +15,6 @@ namespace Rickshaw.Scenes.Menu;
 /// </summary>
 internal static class LevelPanel
 {
-    public const int LevelCount = 10;
-
     private static readonly Vector2 ButtonSize = new(150, 120);
 
     /// <summary>Builds the level panel (off) on <paramref name="canvas"/>, with their <see cref="Levelselection"/>.</summary>
@@ -27,14 +26,14 @@ internal static class LevelPanel
         levels.levelpanel = screen;
         levels.garagepanel = garagepanel;
         var panel = UiKit.Panel(screen, "Panel", "SELECT LEVEL", new Vector2(960, 490));
-        var lockable = new SceneObject[LevelCount - 1];
-        for (var level = 0; level < LevelCount; level++)
+        var lockable = new SceneObject[Progress.LevelCount - 1];
+        for (var level = 0; level < Progress.LevelCount; level++)
         {
             var column = level % 5;
             var row = level / 5;
             var position = new Vector2((column - 2) * 175, 80 - row * 142);
             var button = LevelButton(panel, level, levels, position);
-            if (level > 0) lockable[level - 1] = button;
+            if (Progress.OpenedBy(level) is { } opener) lockable[opener] = button;
         }
         levels.levelbutton = lockable;
         UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, levels.BACK, Anchor.Bottom, new Vector2(0, 52), new Vector2(220, 64)).EscapeKey = true;
@@ -57,7 +56,7 @@ internal static class LevelPanel
         element.AddComponent(new UiImage { CornerRadius = UiKit.ButtonRadius, BorderWidth = 2, BorderColor = UiPalette.ButtonBorder });
         var button = element.AddComponent(new Button { Look = ButtonLook.Secondary });
         button.Bind(() => levels.Selectlevel(level));
-        var open = level == 0;
+        var open = Progress.OpenedBy(level) is null;
         button.Interactable = open;
 
         var locked = UiKit.Fill(element, "Locked");

@@ -91,13 +91,16 @@ internal static class MainPanels
         return popup;
     }
 
-    /// <summary>The exit confirmation: yes quits, no (and Esc) closes it.</summary>
+    /// <summary>
+    /// The exit confirmation: yes quits, no closes it. No is the main button, so Enter (and the pad's A, which reaches
+    /// the interface as Enter) and Esc both answer no; quitting takes the yes button itself.
+    /// </summary>
     public static SceneObject Exit(SceneObject canvas, Mainmenu menu)
     {
         var (popup, panel) = UiKit.Popup(canvas, "Exit", "EXIT GAME?", new Vector2(540, 300));
         UiKit.Text(panel, "Question", Anchor.Centre, new Vector2(0, 10), new Vector2(480, 60), "Do you want to leave Rickshaw Rides?", TextStyle.Body);
-        UiKit.PrimaryButton(panel, "Yes", "YES", UiIcon.Check, menu.yes, Anchor.Bottom, new Vector2(-125, 60), new Vector2(220, 64));
-        UiKit.SecondaryButton(panel, "No", "NO", UiIcon.Close, menu.no, Anchor.Bottom, new Vector2(125, 60), new Vector2(220, 64)).EscapeKey = true;
+        UiKit.SecondaryButton(panel, "Yes", "YES", UiIcon.Check, menu.yes, Anchor.Bottom, new Vector2(-125, 60), new Vector2(220, 64));
+        UiKit.PrimaryButton(panel, "No", "NO", UiIcon.Close, menu.no, Anchor.Bottom, new Vector2(125, 60), new Vector2(220, 64)).EscapeKey = true;
         popup.SetActive(false);
         return popup;
     }

@@ -3,6 +3,7 @@ using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 
 namespace Rickshaw.Scenes.Menu;
 

@@ -5,5 +5,5 @@ namespace Rickshaw.Scenes.Menu;
 /// <summary>Closes the popup it sits on; for popups whose owner never closes them.</summary>
 public sealed class PopupCloser : Component
 {
-    public void close() => Owner.SetActive(false);
+    public void Close() => Owner.SetActive(false);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rickshaw.Desktop.Ads;
 using Rickshaw.Platform.Ads.Primary;
 using Rickshaw.Platform.Ads.Video;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 
 namespace Rickshaw.Tests.Ads;
 

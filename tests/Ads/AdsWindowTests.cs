@@ -3,12 +3,13 @@ using Rickshaw.Desktop.Ads;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.AdsDemo;
+using Rickshaw.Scenes.Dev.AdsDemo;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Ads;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-ads-").FullName;

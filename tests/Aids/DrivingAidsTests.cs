@@ -3,6 +3,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
@@ -16,46 +17,12 @@ namespace Rickshaw.Tests.Aids;
 
 public sealed class DrivingAidsTests
 {
-    /// <summary>A level of the gameplay scene, past its instructions, with the driving controls shown and a stand-in for its stops on the vehicle.</summary>
-    private sealed class Drive
-    {
-        public Drive(int level)
-        {
-            Driver = new GameDriver(SceneCatalog.Register);
-            Levelselection.Levelno = level;
-            Garage._index = 0;
-            Driver.Load(SceneNames.Gameplay);
-            Manager = Driver.Find("GameManager").GetComponent<Gamemanager>()!;
-            Guide = Driver.Find("DrivingAids").GetComponent<StopGuide>()!;
-            Rescue = Driver.Find("DrivingAids").GetComponent<VehicleRescue>()!;
-            Manager.InstructionsPanel.SetActive(false);
-            Manager.startt();
-            Vehicle = Manager.player[0];
-            Stops = Vehicle.AddComponent(new StopRecorder { Guide = Guide });
-            Driver.Step(2);
-        }
-
-        public GameDriver Driver { get; }
-        public Gamemanager Manager { get; }
-        public StopGuide Guide { get; }
-        public VehicleRescue Rescue { get; }
-        public SceneObject Vehicle { get; }
-        public StopRecorder Stops { get; }
-
-        public bool ArrowShown => Driver.Find("UI/Guide").ActiveInHierarchy;
-
-        public void Autopilot()
-        {
-            Vehicle.GetComponent<Autopilot>()!.Enabled = true;
-            Vehicle.GetComponent<GuidedAutopilot>()!.Enabled = true;
-        }
-    }
-
     private static IEnumerable<string> SignNames(int level) =>
         LevelRoutes.All[level].Stops.Where(s => s.At is not null).Select(s => string.Join(' ', CityPlan.Default[s.At!.Value].SignLines));
 
     public static TheoryData<int> Levels => new(Enumerable.Range(0, LevelRoutes.All.Length));
 
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_follows_the_guide_through_every_stop_in_driving_order_as_the_distance_falls(int level)

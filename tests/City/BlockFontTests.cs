@@ -1,4 +1,4 @@
-using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 
 namespace Rickshaw.Tests.City;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Vehicles;
 using Rickshaw.Tests.Driver;
 

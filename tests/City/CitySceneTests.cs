@@ -1,9 +1,11 @@
 using System.Numerics;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
+using Rickshaw.Scenes.Dev.City;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.City;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Dev.City;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.City;

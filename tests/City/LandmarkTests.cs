@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
+using Rickshaw.Scenes.Dev.City;
 
 namespace Rickshaw.Tests.City;
 

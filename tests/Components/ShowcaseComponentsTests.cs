@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Components;

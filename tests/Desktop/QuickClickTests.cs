@@ -1,11 +1,12 @@
 using System.Numerics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class QuickClickTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-quick-click-").FullName;

@@ -2,11 +2,12 @@ using System.Numerics;
 using System.Text.Json;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Settings;
+using Rickshaw.Scenes.Dev;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class SettingsWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-settings-window-").FullName;

@@ -5,11 +5,12 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.Showcase;
+using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Desktop;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-window-").FullName;

@@ -1,8 +1,9 @@
-using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
 using Rickshaw.Platform.Ui;
 
@@ -11,16 +12,15 @@ namespace Rickshaw.Tests.Driver;
 /// <summary>
 /// Plays the game headless on a manual clock, the way a player would: load a scene, step frames, let real
 /// or game seconds pass, wait until something holds, click buttons by path, and read what was recorded.
-/// It resets the cross-scene statics, which is why the test assembly runs its classes one at a time.
+/// Each driver is a new run: its engine starts a fresh run session and control mode (<see cref="RunScope"/>).
 /// </summary>
 public sealed class GameDriver
 {
     /// <summary>Real seconds per frame of the manual clock.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null)
+    public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null, PlayerSettings? settings = null)
     {
-        CrossSceneState.ResetAll();
         AudioListener.Volume = 1f;
         Store = new MemoryPreferenceStore(saved);
         Engine = new Engine(new EngineServices
@@ -31,7 +31,8 @@ public sealed class GameDriver
             Lifetime = Recorded,
             Log = Recorded,
             Errors = Recorded.Errors,
-            Ads = ads ?? AdNetworks.Simulated(new AdBehaviour()),
+            Plugins = [ads ?? AdNetworks.Simulated(new AdBehaviour())],
+            Settings = settings ?? new PlayerSettings(),
         });
         buildList(Engine.Scenes);
     }

@@ -125,6 +125,24 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_fault_repeating_every_frame_is_written_a_few_times_and_then_only_counted()
+    {
+        var game = new EngineFixture(scene =>
+            scene.CreateObject("Broken").AddComponent(new Probe { Label = "broken", OnFrameAction = _ => throw new InvalidOperationException("wheel fell off") }));
+        game.Load().Driver.Step(119);
+        game.Driver.Engine.Faults.Report("scene 'Nowhere' is not in the build list");
+
+        var lines = game.Driver.Faults.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var repeats = lines.Where(line => line.Contains("'Broken' Probe.each frame", StringComparison.Ordinal)).ToArray();
+        Assert.True(game.Driver.Engine.Faults.Count > 100);
+        Assert.InRange(repeats.Length, 4, 6);
+        Assert.Equal(FaultReporter.RepeatsInFull, repeats.Count(line => line.Contains("wheel fell off", StringComparison.Ordinal) && !line.Contains("times", StringComparison.Ordinal)));
+        Assert.EndsWith("100 times so far", repeats[^1].TrimEnd(), StringComparison.Ordinal);
+        // Another fault is written in full whatever the first one does.
+        Assert.Contains("scene 'Nowhere' is not in the build list", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_fault_inside_a_sequence_ends_only_that_sequence()
     {
         var game = new EngineFixture().Load();

@@ -38,5 +38,5 @@ public sealed class Probe : Component
     protected internal override void OnGui(ImmediateGui gui) => Journal.Add($"{Label}.gui");
 
     /// <summary>An operation reached by name through a delayed call.</summary>
-    public void ring() => Journal.Add($"{Label}.ring");
+    public void Ring() => Journal.Add($"{Label}.ring");
 }

@@ -15,7 +15,7 @@ public class SceneLoadTests
         game.Journal.Clear();
 
         ghost.StartSequence(Ticking(journal));
-        ghost.CallLater(nameof(Probe.ring), 0.1f);
+        ghost.CallLater(nameof(Probe.Ring), 0.1f);
         game.Driver.AdvanceGame(1);
 
         Assert.False(ghost.IsActiveAndEnabled);
@@ -31,7 +31,7 @@ public class SceneLoadTests
     {
         var journal = new List<string>();
         var game = new EngineFixture(scene =>
-            scene.CreateObject("Bell").AddComponent(new Probe { Journal = journal, Label = "bell" }).CallLater(nameof(Probe.ring), 0.5f));
+            scene.CreateObject("Bell").AddComponent(new Probe { Journal = journal, Label = "bell" }).CallLater(nameof(Probe.Ring), 0.5f));
         game.Load().Driver.Load("Second").Load("First");
 
         game.Driver.AdvanceGame(1);
@@ -93,5 +93,21 @@ public class SceneLoadTests
             journal.Add("tick");
             yield return Wait.NextFrame;
         }
+    }
+
+    [Fact]
+    public void An_extension_builds_on_its_scene_after_the_scene_builder_and_an_unknown_scene_cannot_be_extended()
+    {
+        var built = new List<string>();
+        var driver = new GameDriver(scenes =>
+        {
+            scenes.Add("Level", scene => built.Add("level " + scene.Name));
+            scenes.Extend("Level", scene => built.Add("tool " + scene.Name));
+            Assert.Throws<ArgumentException>(() => scenes.Extend("Elsewhere", _ => { }));
+        });
+
+        driver.Load("Level");
+
+        Assert.Equal(["level Level", "tool Level"], built);
     }
 }

@@ -69,6 +69,56 @@ public class SequenceTests
         Assert.InRange(resumedAt - startedAt, seconds - 1e-5, seconds + game.Driver.Clock.DeltaTime + 1e-5);
     }
 
+    private static IEnumerator<Wait> ThreeSteps(List<string> journal, Probe probe)
+    {
+        journal.Add("one");
+        yield return Wait.RealSeconds(5f);
+        journal.Add("two");
+        probe.StartSequence(Steps(journal, Wait.GameSeconds(3f)));
+        yield return Wait.GameSeconds(4f);
+        journal.Add("three");
+    }
+
+    [Fact]
+    public void Finishing_a_sequence_runs_its_remaining_steps_in_order_at_once_and_ends_it()
+    {
+        var game = new EngineFixture().Load();
+        var journal = new List<string>();
+        game.Driver.Clock.TimeScale = 0f;
+
+        var handle = game.Probe.StartSequence(ThreeSteps(journal, game.Probe));
+        game.Driver.Step();
+        Assert.True(handle.Running);
+        handle.Finish();
+
+        // The sequence it started on the way waits as it would have: from the moment its step ran.
+        Assert.Equal(["one", "two", "first", "three"], journal);
+        Assert.False(handle.Running);
+        game.Driver.Step();
+        Assert.Equal(1, game.Driver.Engine.PendingSequences);
+        handle.Finish();
+        Assert.Equal(4, journal.Count);
+        game.Driver.Clock.TimeScale = 1f;
+        game.Driver.AdvanceGame(3.1);
+        Assert.Equal(["one", "two", "first", "three", "second"], journal);
+    }
+
+    [Fact]
+    public void A_finished_or_ended_sequence_is_left_as_it_is()
+    {
+        var game = new EngineFixture().Load();
+        var journal = new List<string>();
+        var handle = game.Probe.StartSequence(Steps(journal, Wait.RealSeconds(1f)));
+        game.Probe.Owner.SetActive(false);
+
+        handle.Finish();
+
+        Assert.Equal(["first"], journal);
+        Assert.False(handle.Running);
+        Assert.False(default(SequenceHandle).Running);
+        default(SequenceHandle).Finish();
+    }
+
     public static TheoryData<string> WaysToEndASequence => new() { "object off", "parent off", "scene unloaded" };
 
     [Theory]
@@ -132,7 +182,7 @@ public class SequenceTests
     public void A_delayed_call_fires_its_operation_by_name_after_its_game_seconds()
     {
         var game = new EngineFixture().Load();
-        game.Probe.CallLater(nameof(Probe.ring), 3f);
+        game.Probe.CallLater(nameof(Probe.Ring), 3f);
         var start = game.Driver.Clock.Time;
 
         game.Driver.Until(() => game.Journal.Contains("probe.ring"), maxRealSeconds: 5);

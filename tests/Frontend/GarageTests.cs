@@ -106,16 +106,66 @@ public sealed class GarageTests
         Assert.False(menu.On("Garage/BoughtAll"));
     }
 
-    [Fact]
-    public void Buy_all_with_one_paid_vehicle_owned_still_costs_the_whole_sum()
+    [Theory]
+    // With one paid vehicle owned the offer is the other one alone, at its own price.
+    [InlineData(2, 10000, 1, 7000)]
+    [InlineData(1, 10000, 2, 4000)]
+    [InlineData(2, 3000, 1, 0)]
+    public void Buy_all_with_one_paid_vehicle_owned_offers_and_charges_only_the_missing_one(int owned, int coins, int missing, int left)
     {
-        var menu = MenuFixture.Start(Saved(10000, 2)).OpenGarage();
+        var menu = MenuFixture.Start(Saved(coins, owned)).OpenGarage();
         Assert.True(BuyAllOffered(menu));
+        Assert.Equal($"LAST ONE  {MenuFixture.Prices[missing]}", menu.Garage.allLabel.Text);
 
         menu.Garage.Unlockallbuses();
 
-        Assert.Equal(0, menu.Driver.Store.Read(Keys.TotalCash));
-        Assert.True(Owns(menu, 1));
+        Assert.Equal(left, menu.Driver.Store.Read(Keys.TotalCash));
+        Assert.True(Owns(menu, 1) && Owns(menu, 2));
+        Assert.True(menu.On("Garage/BoughtAll"));
+        Assert.False(BuyAllOffered(menu));
+    }
+
+    [Fact]
+    public void Buy_all_of_the_last_vehicle_with_too_few_coins_says_so_and_writes_nothing()
+    {
+        var menu = MenuFixture.Start(Saved(5999, 1)).OpenGarage();
+        var before = menu.Driver.Store.Values.ToDictionary();
+
+        menu.Garage.Unlockallbuses();
+
+        Assert.Equal(before, menu.Driver.Store.Values);
+        Assert.True(menu.On("Garage/LowCoins"));
+        Assert.False(menu.On("Garage/LowCoinsAll") || menu.On("Garage/BoughtAll"));
+    }
+
+    [Fact]
+    public void Buying_one_paid_vehicle_singly_turns_the_bundle_into_the_offer_of_the_other()
+    {
+        var menu = MenuFixture.Start(Saved(9000)).OpenGarage();
+        Assert.Equal($"ALL  {Garage.AllVehiclesPrice}", menu.Garage.allLabel.Text);
+        Browse(menu, 1);
+
+        menu.Garage.Buy();
+
+        Assert.Equal($"LAST ONE  {MenuFixture.Prices[2]}", menu.Garage.allLabel.Text);
+        Assert.True(BuyAllOffered(menu));
+    }
+
+    [Theory]
+    [InlineData(-50)]
+    [InlineData(int.MinValue)]
+    public void A_negative_saved_total_shows_and_spends_as_0(int saved)
+    {
+        var menu = MenuFixture.Start(Saved(saved)).OpenGarage();
+        Assert.Equal("0", menu.Garage.totalCoins.Text);
+        Browse(menu, 1);
+
+        menu.Garage.Buy();
+        menu.Garage.Unlockallbuses();
+
+        Assert.False(Owns(menu, 1) || Owns(menu, 2));
+        Assert.True(menu.On("Garage/LowCoins") && menu.On("Garage/LowCoinsAll"));
+        Assert.Equal("0", menu.Garage.totalCoins.Text);
     }
 
     [Fact]

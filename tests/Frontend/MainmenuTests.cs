@@ -81,16 +81,18 @@ public sealed class MainmenuTests
     }
 
     [Fact]
-    public void Each_pending_link_opens_what_was_pressed_last()
+    public void Each_link_press_opens_its_own_page_after_its_own_half_second()
     {
         var menu = MenuFixture.Start().PastSplash();
 
         menu.Menu.privaccy();
         menu.Driver.AdvanceGame(0.2);
         menu.Menu.rateus();
-        menu.Driver.AdvanceGame(1);
+        menu.Driver.AdvanceGame(0.35);
+        Assert.Equal([LinkSettings.Current.PrivacyPolicy], menu.Driver.Recorded.OpenedUrls);
+        menu.Driver.AdvanceGame(0.2);
 
-        Assert.Equal([LinkSettings.Current.GamePage, LinkSettings.Current.GamePage], menu.Driver.Recorded.OpenedUrls);
+        Assert.Equal([LinkSettings.Current.PrivacyPolicy, LinkSettings.Current.GamePage], menu.Driver.Recorded.OpenedUrls);
     }
 
     [Fact]

@@ -124,7 +124,7 @@ internal sealed class MenuFixture
         garage.Panel = [g.CreateChild("Popup0"), Hidden(g, "LowCoins")];
         var buyAll = g.CreateChild("BuyAll");
         buyAll.AddComponent<Button>();
-        buyAll.CreateChild("Offer");
+        garage.allLabel = buyAll.CreateChild("Offer").AddComponent<UiText>();
         Hidden(buyAll, Garage.OwnedMark);
         garage.Garagebutton = [buyAll];
         garage.buyButton = g.CreateChild("Buy");

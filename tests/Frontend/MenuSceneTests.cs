@@ -1,6 +1,6 @@
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -59,6 +59,25 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Enter_on_the_exit_confirmation_answers_no_and_only_the_yes_button_quits()
+    {
+        var driver = Menu();
+
+        for (var round = 0; round < 2; round++)
+        {
+            Press(driver, Key.Escape);
+            Assert.True(Shown(driver, "Menu/Exit"));
+            Press(driver, Key.Enter);
+            Assert.False(Shown(driver, "Menu/Exit"));
+            Assert.True(Shown(driver, "Menu/Main"));
+        }
+        Assert.Equal(0, driver.Recorded.QuitRequests);
+
+        driver.Click("Menu/Main/Panel/Exit").Click("Menu/Exit/Panel/Yes");
+        Assert.Equal(1, driver.Recorded.QuitRequests);
+    }
+
+    [Fact]
     public void Enter_presses_the_shown_primary_button_and_no_key_reaches_under_the_loading_screen()
     {
         var driver = Menu();
@@ -91,7 +110,8 @@ public sealed class MenuSceneTests
 
         Assert.True(Shown(driver, "Menu/Levels"));
         Assert.False(Shown(driver, "Menu/Levels/Panel/Level2/Open"));
-        Assert.Equal("-50", driver.Find("Menu/Garage/Top/Coins").GetComponent<UiText>()!.Text);
+        // Nothing shows a negative balance: the total reads as 0.
+        Assert.Equal("0", driver.Find("Menu/Garage/Top/Coins").GetComponent<UiText>()!.Text);
         Assert.Equal(3, driver.Store.Read(Keys.Vehicle(1)));
         Assert.Empty(driver.Faults);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Render;
 using Rickshaw.Scenes;
 using Rickshaw.Tests.Driver;

@@ -4,11 +4,12 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
@@ -52,6 +53,19 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void The_loading_panel_of_a_restart_speaks_of_no_next_ride()
+    {
+        var driver = Play(3);
+        var gm = Manager(driver);
+
+        gm.restart();
+
+        var loading = gm.panels[4];
+        Assert.True(loading.ActiveInHierarchy);
+        Assert.DoesNotContain("next", loading.Find("Panel/Body")!.GetComponent<UiText>()!.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void The_game_scenes_hold_fixed_build_indices_ahead_of_the_development_scenes()
     {
         var driver = new GameDriver(SceneCatalog.Register);
@@ -63,7 +77,7 @@ public sealed class GameplaySceneTests
     {
         var plan = CityPlan.Default;
         var starts = StartPoints.For(plan);
-        Assert.Equal(LevelStops.LevelCount, starts.Count);
+        Assert.Equal(Progress.LevelCount, starts.Count);
         for (var level = 0; level < starts.Count; level++)
         {
             var start = starts[level];
@@ -201,5 +215,18 @@ public sealed class GameplaySceneTests
         driver.Click("Menu/Levels/Panel/Level1").AdvanceReal(Levelselection.LoadingSeconds + 0.1);
 
         Assert.Equal(SceneNames.Gameplay, driver.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_autopilot_plays_the_gameplay_scene_only_when_the_run_asks_for_it(bool asked)
+    {
+        var driver = new GameDriver(SceneCatalog.Register);
+        RunSession.Of(driver.Engine).Autopilot = asked;
+
+        driver.Load(GameplayScene.SceneName);
+
+        Assert.Equal(asked, driver.Scene.Find("LevelAutopilot")?.GetComponent<LevelAutopilot>() is not null);
     }
 }

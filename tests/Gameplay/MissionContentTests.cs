@@ -68,17 +68,19 @@ public sealed class MissionContentTests
     {
         var (driver, _, vehicles) = Load();
         var player = vehicles[0].GetComponent<Player>()!;
-        var title = player.panel1.Find("Title")!.GetComponent<UiText>()!;
+        string Shown(string part) => player.panel1.Find(part)!.GetComponent<UiText>()!.Text;
         player.panel1.SetActive(true);
 
         player.cam1.SetActive(true);
         driver.Step();
-        Assert.Equal(MissionPanels.Boarding, title.Text);
+        Assert.Equal((MissionPanels.Boarding.Title, MissionPanels.Boarding.Line), (Shown("Title"), Shown("Line")));
+        Assert.Contains("settles in", Shown("Line"));
 
         player.cam1.SetActive(false);
         player.L1Finshcam.SetActive(true);
         driver.Step();
-        Assert.Equal(MissionPanels.GettingOff, title.Text);
+        Assert.Equal((MissionPanels.GettingOff.Title, MissionPanels.GettingOff.Line), (Shown("Title"), Shown("Line")));
+        Assert.Contains("gets off", Shown("Line"));
     }
 
     [Fact]

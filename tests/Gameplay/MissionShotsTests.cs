@@ -1,4 +1,5 @@
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
 

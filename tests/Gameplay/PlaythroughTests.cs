@@ -5,11 +5,13 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Gameplay;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class PlaythroughTests
 {
     /// <summary>Game seconds any level may take: its intro, a drive of a few minutes and its cut-scenes.</summary>
@@ -60,8 +62,8 @@ public sealed class PlaythroughTests
     /// <summary>A stop switches its volume off; the two that stay on show their marker instead.</summary>
     private static bool Entered(SceneObject volume, SceneObject content) => volume.Tag switch
     {
-        MissionTags.level3mid => content.Find("levl3midarrow")!.ActiveSelf,
-        MissionTags.a77 => content.Find("a7")!.ActiveSelf,
+        MissionTags.Level3mid => content.Find("levl3midarrow")!.ActiveSelf,
+        MissionTags.A77 => content.Find("a7")!.ActiveSelf,
         _ => !volume.ActiveSelf,
     };
 }

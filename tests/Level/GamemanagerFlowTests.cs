@@ -33,6 +33,24 @@ public sealed class GamemanagerFlowTests
         Assert.True(gm.fxcam.ActiveSelf);
     }
 
+    [Theory]
+    // The total stops at the largest the store holds instead of wrapping round to a negative balance.
+    [InlineData(2147483000, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    // A negative saved total reads as 0.
+    [InlineData(-500, 1000)]
+    [InlineData(int.MinValue, 1000)]
+    public void Complete_saturates_the_coin_total_and_never_shows_a_negative_one(int saved, int after)
+    {
+        var fixture = LevelFixture.Load(saved: new Dictionary<string, int> { [Keys.TotalCash] = saved });
+
+        fixture.Manager.complete();
+
+        Assert.Equal(after, fixture.Driver.Store.Read(Keys.TotalCash));
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), fixture.Manager.totalCoins.Text);
+    }
+
     [Fact]
     public void Next_on_the_last_level_loads_the_main_menu_at_once_and_keeps_the_level_number()
     {
@@ -166,12 +184,13 @@ public sealed class GamemanagerFlowTests
     }
 
     [Fact]
-    public void The_horn_honks_at_every_press_and_turns_the_saved_music_on_without_changing_the_music_now()
+    public void The_horn_honks_at_every_press_sets_the_listener_volume_and_leaves_the_saved_music_switch_alone()
     {
         var fixture = LevelFixture.Load(saved: new Dictionary<string, int> { [Keys.Sound] = 1 });
         var gm = fixture.Manager;
         var audio = AudioWorld.Of(fixture.Driver.Scene);
         while (audio.TryTakeOneShot(out _, out _)) { }
+        AudioListener.Volume = 0.25f;
 
         var honks = 0;
         for (var press = 0; press < 3; press++)
@@ -182,7 +201,8 @@ public sealed class GamemanagerFlowTests
         }
 
         Assert.Equal(3, honks);
-        Assert.Equal(0, fixture.Driver.Store.Read(Keys.Sound));
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1, fixture.Driver.Store.Read(Keys.Sound));
         Assert.Equal(0f, gm.bgsound.GetComponent<AudioSource>()!.Volume);
     }
 

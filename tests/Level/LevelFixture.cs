@@ -21,7 +21,6 @@ namespace Rickshaw.Tests.Level;
 internal sealed class LevelFixture
 {
     public const string SceneName = "Level";
-    public const int LevelCount = 10;
 
     /// <summary>The authored music volume, which no start-up step writes.</summary>
     public const float AuthoredMusicVolume = 0.4f;
@@ -73,9 +72,9 @@ internal sealed class LevelFixture
         var gm = scene.CreateObject("GM").AddComponent<Gamemanager>();
 
         gm.panels = Group(scene, "panels", "Failure", "Completion", "Pause", "Settings", "Loading");
-        gm.Levels = Group(scene, "Levels", Numbered("Level", LevelCount));
-        gm.pos = Group(scene, "pos", Numbered("Start", LevelCount));
-        for (var level = 0; level < LevelCount; level++) gm.pos[level].SetPose(StartOf(level), HeadingOf(level));
+        gm.Levels = Group(scene, "Levels", Numbered("Level", Progress.LevelCount));
+        gm.pos = Group(scene, "pos", Numbered("Start", Progress.LevelCount));
+        for (var level = 0; level < Progress.LevelCount; level++) gm.pos[level].SetPose(StartOf(level), HeadingOf(level));
         var vehicles = scene.CreateObject("player");
         gm.player = new SceneObject[3];
         for (var i = 0; i < 3; i++)
@@ -84,7 +83,7 @@ internal sealed class LevelFixture
             gm.player[i].SetParent(vehicles);
             gm.player[i].SetActive(false);
         }
-        gm.insbutton = Group(scene, "insbutton", Numbered("ok", LevelCount));
+        gm.insbutton = Group(scene, "insbutton", Numbered("ok", Progress.LevelCount));
         gm.control = Group(scene, "control", "Wheel", "Touch", "Tilt");
         gm.image = Group(scene, "image", "Wheel", "Touch", "Tilt");
         gm.soundimage = Group(scene, "soundimage", Numbered("s", 2));

@@ -4,7 +4,7 @@ using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Tests.Driver;

@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.Reliability;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [Theory]

@@ -5,12 +5,13 @@ using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.Gameplay;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Tests.Driver;
 using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.Reliability;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const double GameSeconds = 3600;

@@ -26,6 +26,23 @@ public sealed class CameraTests
     }
 
     [Theory]
+    [InlineData(0, 0, 10, 0.5f, 0.5f, true)] // straight ahead: the middle of the view
+    [InlineData(-10, 0, 10, 1f, 0.5f, true)] // to the right (−X when facing +Z), at the edge of a square 90° view
+    [InlineData(0, 10, 10, 0.5f, 0f, true)] // above: the top edge
+    [InlineData(-5, 0, -10, 0.75f, 0.5f, false)] // behind and to the right: mirrored, still on the right
+    public void A_world_point_lands_in_the_viewport_where_the_camera_sees_it(float x, float y, float z, float u, float v, bool inFront)
+    {
+        Camera camera = null!;
+        UiFixture.Scene(scene => camera = scene.CreateObject("Camera").AddComponent(new Camera { FieldOfView = 90 }));
+
+        var (viewport, front) = camera.ToViewport(new Vector3(x, y, z), aspect: 1);
+
+        Assert.Equal(inFront, front);
+        Assert.Equal(u, viewport.X, 3);
+        Assert.Equal(v, viewport.Y, 3);
+    }
+
+    [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(1, 0, 0)]
     [InlineData(-3, -2, -4)]

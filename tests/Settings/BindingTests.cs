@@ -1,9 +1,9 @@
 using System.Numerics;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Settings;

@@ -4,7 +4,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Audio;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;

@@ -1,6 +1,11 @@
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.Dev;
+using Rickshaw.Scenes.Dev.TestTrack;
+using Rickshaw.Scenes.Ui.Settings;
+using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Settings;
 
@@ -47,7 +52,6 @@ public sealed class SettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("{ \"display\": { \"width\": 1600 ")]
-    [InlineData("{ \"controls\": { \"bindings\": { \"actions\": { \"Horn\": { \"key\": \"NoSuchKey\" } } } } }")]
     [InlineData("[1, 2]")]
     public void A_damaged_file_is_kept_aside_said_once_and_the_defaults_used_while_progress_stays(string damaged)
     {
@@ -66,6 +70,75 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(progress, File.ReadAllText(prefsPath));
         Assert.Equal(4200, FilePreferenceStore.Open(prefsPath, TextWriter.Null).Read("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData("\"Accelerate\": null", "Accelerate")]
+    [InlineData("\"Accelerate\": { \"key\": \"NoSuchKey\", \"altKey\": \"Up\", \"pad\": \"RightTrigger\" }", "Accelerate")]
+    [InlineData("\"Accelerate\": { \"key\": null, \"altKey\": \"Up\", \"pad\": \"RightTrigger\" }", "Accelerate")]
+    [InlineData("\"Accelerate\": 7", "Accelerate")]
+    [InlineData("\"Jump\": { \"key\": \"J\", \"altKey\": \"None\", \"pad\": \"None\" }", "Jump")]
+    public void A_null_or_unknown_binding_loads_as_the_default_said_once_and_the_rest_of_the_file_is_kept(string entry, string named)
+    {
+        File.WriteAllText(SettingsPath, "{ \"sound\": { \"master\": 40 }, \"controls\": { \"bindings\": { \"actions\": { " + entry
+            + ", \"Horn\": { \"key\": \"J\", \"altKey\": \"None\", \"pad\": \"B\" } } } } }");
+        var errors = new StringWriter();
+
+        var settings = SettingsFile.Open(SettingsPath, errors).Settings;
+
+        var bindings = settings.Controls.Bindings;
+        Assert.All(InputBindings.All, action => Assert.NotNull(bindings.Actions[action]));
+        Assert.Equal(InputBindings.Default(DriveAction.Accelerate), bindings[DriveAction.Accelerate]);
+        Assert.Equal(new ActionBinding(Key.J, Key.None, PadButton.B), bindings[DriveAction.Horn]);
+        Assert.Equal(40, settings.Sound.Master);
+        var said = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, said);
+        Assert.False(File.Exists(SettingsPath + ".bad"));
+    }
+
+    [Fact]
+    public void A_null_binding_in_the_file_still_builds_the_more_settings_screen_and_drives_without_a_fault()
+    {
+        File.WriteAllText(SettingsPath, "{ \"controls\": { \"bindings\": { \"actions\": { \"Accelerate\": null, \"Horn\": null } } } }");
+        var settings = SettingsFile.Open(SettingsPath, TextWriter.Null).Settings;
+
+        var driver = new GameDriver(SceneCatalog.Register, settings: settings).Load(MoreSettingsScene.Name).Step(5);
+        Assert.Equal("", driver.Faults);
+        Assert.True(driver.Find("SettingsCanvas/" + MoreSettingsScreen.ObjectName).ActiveInHierarchy);
+        driver.Load(TestTrackScene.SceneName).Step(120);
+
+        Assert.Equal("", driver.Faults);
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_the_game_writes_is_kept_aside_and_the_defaults_used()
+    {
+        // Valid settings, padded far past any size the game writes.
+        File.WriteAllText(SettingsPath, "{ \"camera\": { \"zoom\": 130 }" + new string(' ', 1 << 20) + "}");
+        var errors = new StringWriter();
+
+        var file = SettingsFile.Open(SettingsPath, errors);
+
+        Assert.Equal(Json(new PlayerSettings()), Json(file.Settings));
+        Assert.Contains("larger than any the game writes", errors.ToString());
+        Assert.True(File.Exists(SettingsPath + ".bad"));
+        Assert.True(file.Save(file.Settings));
+    }
+
+    [Fact]
+    public void A_symbolic_link_is_followed_and_the_file_it_points_to_is_written()
+    {
+        var target = Path.Combine(_folder, "elsewhere", "mine.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.CreateSymbolicLink(SettingsPath, target);
+        var file = SettingsFile.Open(SettingsPath, TextWriter.Null);
+        file.Settings.Camera.Zoom = 130;
+
+        Assert.True(file.Save(file.Settings));
+        Assert.True(file.Save(file.Settings));
+
+        Assert.Equal(target, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(130, SettingsFile.Open(target, TextWriter.Null).Settings.Camera.Zoom);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
 
 namespace Rickshaw.Tests.State;
@@ -21,19 +20,5 @@ public class KeysTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Keys.Level(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => Keys.Vehicle(-3));
-    }
-
-    [Fact]
-    public void Reset_puts_every_cross_scene_value_back_to_its_start()
-    {
-        Levelselection.Levelno = 9;
-        Garage._index = 2;
-        Mainmenu.PendingLink = 3;
-
-        CrossSceneState.ResetAll();
-
-        Assert.Equal(0, Levelselection.Levelno);
-        Assert.Equal(0, Garage._index);
-        Assert.Equal(0, Mainmenu.PendingLink);
     }
 }

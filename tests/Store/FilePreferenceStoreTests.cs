@@ -106,11 +106,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var store = FilePreferenceStore.Open(PrefsPath, _errors);
         store.Write("TotalCash", 500);
-        var blocker = PrefsPath + ".tmp";
-        Directory.CreateDirectory(blocker); // a folder where the temporary file goes
+        var folder = Path.GetDirectoryName(PrefsPath)!;
+        if (Directory.Exists(folder)) Directory.Delete(folder);
+        File.WriteAllText(folder, "a file where the folder should be");
         store.Flush();
         store.Flush();
-        Directory.Delete(blocker);
+        File.Delete(folder);
 
         store.Flush(); // as quit does
         store.Flush();
@@ -202,6 +203,140 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("started from defaults", Assert.Single(Lines()));
         Assert.True(File.Exists(PrefsPath + ".bad"));
         Assert.Equal("{ \"TotalCash\": ", File.ReadAllText(PrefsPath + ".bak.bad"));
+    }
+
+    [Theory]
+    [InlineData("{\"TotalCash\":\"500\",\"level0\":1}", "\"TotalCash\"")]
+    [InlineData("{\"level0\":1,\"TotalCash\":1.5,\"Vehicle1\":3000000000,\"Sound\":null}", "\"TotalCash\", \"Vehicle1\", \"Sound\"")]
+    public void A_file_with_some_bad_values_keeps_every_good_key_drops_only_the_bad_ones_and_names_them(string content, string dropped)
+    {
+        SaveTwice();
+        File.WriteAllText(PrefsPath, content);
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+
+        // The good key of the file wins over the older backup, and no dropped key comes back from it.
+        Assert.Equal((1, 0, 0), (store.Read("level0"), store.Read("level1"), store.Read("TotalCash")));
+        var said = Assert.Single(Lines());
+        Assert.Contains($"under {dropped}, dropped them", said);
+        Assert.Contains($"kept the original as {PrefsPath}.bad", said);
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
+        store.Flush();
+        var reopened = FilePreferenceStore.Open(PrefsPath, _errors);
+        Assert.Equal(new Dictionary<string, int> { ["level0"] = 1 }, reopened.Values);
+        Assert.Single(Lines());
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_the_game_writes_is_set_aside_and_the_backup_used_said_once()
+    {
+        SaveTwice();
+        // A valid object of small integers, only far too big: every save of it would stall the game.
+        var huge = "{" + string.Join(",", Enumerable.Range(0, 80_000).Select(i => $"\"key{i:D6}\":1")) + "}";
+        Assert.True(huge.Length > 1 << 20);
+        File.WriteAllText(PrefsPath, huge);
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Flush();
+
+        Assert.Equal((1000, 1, 0), (store.Read("TotalCash"), store.Read("level0"), store.Read("key000001")));
+        Assert.Contains("larger than any the game writes", Assert.Single(Lines()));
+        Assert.Equal(huge.Length, new FileInfo(PrefsPath + ".bad").Length);
+        Assert.True(new FileInfo(PrefsPath).Length < 1000);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stale_temp_file_that_cannot_be_replaced_never_blocks_a_save_and_is_left_alone(bool folder)
+    {
+        var stale = PrefsPath + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        // What another user's stale temp file is to this run: a name it cannot write through.
+        if (folder) Directory.CreateDirectory(stale);
+        else File.WriteAllText(stale, "someone else's");
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 500);
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(500, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        Assert.Equal("", _errors.ToString());
+        Assert.True(folder ? Directory.Exists(stale) : File.Exists(stale));
+    }
+
+    [Fact]
+    public void A_folder_where_the_backup_goes_is_moved_aside_said_once_and_saves_go_on_keeping_a_backup()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 1000);
+        store.Flush();
+        Directory.CreateDirectory(PrefsPath + ".bak");
+
+        store.Write("TotalCash", 2000);
+        store.Flush();
+        store.Write("TotalCash", 3000);
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.True(Directory.Exists(PrefsPath + ".bak.bad"));
+        Assert.Equal(3000, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        File.Delete(PrefsPath);
+        Assert.Equal(2000, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        Assert.Contains("moved it aside", Assert.Single(Lines()));
+    }
+
+    [Fact]
+    public void A_save_that_fails_after_its_temp_file_was_written_removes_the_temp_file()
+    {
+        var store = SaveTwice();
+        // The main name taken by a folder: the temp file is written, then cannot be put in its place.
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+
+        store.Write("TotalCash", 3000);
+        store.Flush();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Contains("cannot write", Assert.Single(Lines()));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(PrefsPath)!, "*tmp*"));
+    }
+
+    [Fact]
+    public void A_symbolic_link_is_followed_the_file_it_points_to_is_written_and_the_link_kept()
+    {
+        var target = Path.Combine(_folder, "elsewhere", "progress.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.CreateSymbolicLink(PrefsPath, target);
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+        store.Write("TotalCash", 1000);
+        store.Flush();
+        store.Write("TotalCash", 2000);
+        store.Flush();
+
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(2000, FilePreferenceStore.Open(target, TextWriter.Null).Read("TotalCash"));
+        Assert.Equal(2000, FilePreferenceStore.Open(PrefsPath, TextWriter.Null).Read("TotalCash"));
+        Assert.Equal(1000, FilePreferenceStore.Open(target + ".bak", TextWriter.Null).Read("TotalCash"));
+        Assert.Equal("", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_path_that_cannot_be_written_is_said_as_the_store_opens_and_once()
+    {
+        File.WriteAllText(Path.Combine(_folder, "config"), "a file where the folder should be");
+
+        var store = FilePreferenceStore.Open(PrefsPath, _errors);
+
+        Assert.True(store.CannotSave);
+        Assert.Contains("cannot write", Assert.Single(Lines()));
+        store.Write("TotalCash", 1000);
+        store.Flush();
+        Assert.True(store.CannotSave);
+        Assert.Single(Lines());
     }
 
     /// <summary>Saves 1000 coins and level 0, then 2000 coins and level 1: the backup holds the first save.</summary>

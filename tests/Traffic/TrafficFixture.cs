@@ -8,6 +8,7 @@ using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay;
 using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Driver;

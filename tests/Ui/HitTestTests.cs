@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Tests.Driver;
 

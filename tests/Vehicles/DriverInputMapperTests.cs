@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Tests.Vehicles;

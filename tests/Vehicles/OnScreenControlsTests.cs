@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;
@@ -105,6 +106,36 @@ public class OnScreenControlsTests
         Frame(new Vector2(960f, 200f), down: true);
         Frame(new Vector2(960f, 200f), down: true);
         Assert.Equal(0.45652f, Vehicle.Input.Steer, 3);
+    }
+
+    [Theory]
+    [InlineData(MobileControlMode.Tilt)]
+    [InlineData(MobileControlMode.SteeringWheel)]
+    public void At_speed_the_tilt_and_a_held_wheel_steer_directly_while_a_key_is_calmed(MobileControlMode mode)
+    {
+        Show(mode);
+        var body = Vehicle.Body;
+        var cruise = Vehicle.Owner.Forward * (40f / 3.6f);
+        var centre = Centre("DrivingControls/SteeringWheel/Wheel");
+        var (start, turned) = mode == MobileControlMode.Tilt
+            ? (new Vector2(1180f, 200f), new Vector2(1180f, 200f))
+            : (centre + new Vector2(0f, -90f), centre + new Vector2(90f, 0f));
+        body.Velocity = cruise;
+        Frame(start, down: true);
+        body.Velocity = cruise;
+        Frame(turned, down: true);
+        body.Velocity = cruise;
+        Frame(turned, down: true);
+        var direct = mode == MobileControlMode.Tilt ? DriverInputMapper.Tilt(_driver.Engine.Input) : MathF.PI / 2f / 2.1f;
+        Assert.Equal(direct, Vehicle.Input.Steer, 3);
+
+        _driver.Engine.Input.SetKey(Key.D, true);
+        for (var i = 0; i < 30; i++)
+        {
+            body.Velocity = cruise;
+            Frame(turned, down: false);
+        }
+        Assert.InRange(Vehicle.Input.Steer, 0.3f, 0.56f);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;

@@ -3,8 +3,8 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.City;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
@@ -36,6 +36,7 @@ public sealed class ReplayTests : IDisposable
         Assert.False(Replay(replay with { Steps = steps }, 1f / 60f).Replayer.Matches, "a changed input must change the poses");
     }
 
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     [Fact]
     public void A_drive_in_busy_traffic_replays_bit_for_bit_and_its_hash_covers_the_traffic()
     {
@@ -47,6 +48,7 @@ public sealed class ReplayTests : IDisposable
         Assert.False(Replay(replay, 1f / 60f, TrafficDensity.Busy, seed: 1).Replayer.Matches, "another traffic seed must change the hash");
     }
 
+    [Trait(TestCategories.Category, TestCategories.Slow)]
     [Fact]
     public void A_replay_file_from_this_process_plays_back_identically_in_the_program()
     {
@@ -63,6 +65,24 @@ public sealed class ReplayTests : IDisposable
         var cut = ProgramRun.Start(["--replay", file], withDisplay: false);
         Assert.Equal(2, cut.ExitCode);
         Assert.Contains($"replay: cannot read {file} (the replay is cut short)", cut.Errors);
+    }
+
+    [Theory]
+    // A length that runs past five bytes, a negative one, one far beyond any name.
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01 }, "a name's length in the replay is not a number")]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F }, "the replay claims a name of -1 bytes")]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x07 }, "the replay claims a name of 2147483647 bytes")]
+    public void A_replay_with_a_damaged_name_length_is_refused_as_not_a_replay(byte[] nameLength, string said)
+    {
+        using var file = new MemoryStream();
+        new DriveReplay(TestTrackScene.SceneName, "Vehicle0", 0, [], 0).Save(file);
+        // Keep the magic number and the version; the scene's name follows.
+        file.SetLength(8);
+        file.Write(nameLength);
+        file.Write(new byte[64]);
+        file.Position = 0;
+
+        Assert.Equal(said, Assert.Throws<InvalidDataException>(() => DriveReplay.Load(file)).Message);
     }
 
     /// <summary>The autopilot's drive from the scene's first physics step, and where the vehicle was at its end.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Driver;
 using Rickshaw.Tests.Physics;
 

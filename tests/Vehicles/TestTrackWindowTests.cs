@@ -2,12 +2,13 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
-using Rickshaw.Scenes.TestTrack;
+using Rickshaw.Scenes.Dev.TestTrack;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;
 
+[Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class TestTrackWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-track-").FullName;

@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Ads.Primary;
+using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Platform.Ads.Simulated;
 

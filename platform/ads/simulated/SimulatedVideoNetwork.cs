@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Ads.Video;
+using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Platform.Ads.Simulated;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.City;
@@ -50,11 +51,17 @@ public static class DrivingAids
             Lanes = new LaneFinder(plan.Roads),
         });
 
-        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -48), new Vector2(320, 76));
+        var sign = UiKit.Element(controls, "Guide", Anchor.Top, new Vector2(0, -58), new Vector2(340, 96));
         sign.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 18, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
-        var pointer = UiKit.Element(sign, "Pointer", Anchor.Left, new Vector2(44, 0), new Vector2(64, 64)).AddComponent(new UiPointer());
-        var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(36, 14), new Vector2(228, 44), "", TextStyle.Small with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
-        var distance = UiKit.Text(sign, "Distance", Anchor.Centre, new Vector2(36, -22), new Vector2(228, 30), "", TextStyle.Body, TextAnchor.MiddleLeft);
+        var pointer = UiKit.Element(sign, "Pointer", Anchor.Left, new Vector2(42, 12), new Vector2(52, 52)).AddComponent(new UiPointer());
+        var manoeuvre = UiKit.Text(sign, "Manoeuvre", Anchor.Centre, new Vector2(34, 16), new Vector2(244, 40), "", TextStyle.Body with { Bold = true, Color = UiPalette.Title }, TextAnchor.MiddleLeft);
+        var ahead = UiKit.Text(sign, "Ahead", Anchor.Centre, new Vector2(34, 16), new Vector2(244, 40), "", TextStyle.Body with { Bold = true }, TextAnchor.MiddleRight);
+        var name = UiKit.Text(sign, "Name", Anchor.Centre, new Vector2(0, -26), new Vector2(312, 30), "", TextStyle.Small, TextAnchor.MiddleLeft);
+        var distance = UiKit.Text(sign, "Distance", Anchor.Centre, new Vector2(0, -26), new Vector2(312, 30), "", TextStyle.Small, TextAnchor.MiddleRight);
+        var notice = UiKit.Element(sign, "NewRoute", Anchor.Bottom, new Vector2(0, -24), new Vector2(200, 40));
+        notice.AddComponent(new UiImage { Color = UiPalette.Saffron, CornerRadius = 20, RaycastTarget = false });
+        UiKit.Text(notice, "Text", Anchor.Centre, Vector2.Zero, new Vector2(190, 36), GuideDisplay.NewRouteText, TextStyle.Small with { Bold = true, Color = UiPalette.Ink });
+        notice.SetActive(false);
 
         var mapFrame = UiKit.Element(controls, "Map", Anchor.TopLeft, new Vector2(24 + 110, -90 - 110), new Vector2(220, 220));
         var map = mapFrame.AddComponent(new UiMap { Range = MapRange, Roads = RoadsOf(plan.Roads) });
@@ -78,8 +85,46 @@ public static class DrivingAids
 
         foreach (var vehicle in vehicles)
             if (vehicle.GetComponent<Platform.Vehicles.Autopilot>() is not null) vehicle.AddComponent(new GuidedAutopilot { Guide = guide, Enabled = false });
-        holder.AddComponent(new GuideDisplay { Guide = guide, Sign = sign, Pointer = pointer, Name = name, Distance = distance, Map = map });
+        holder.AddComponent(new GuideDisplay
+        {
+            Guide = guide, Sign = sign, Pointer = pointer, Manoeuvre = manoeuvre, ManoeuvreDistance = ahead, Name = name, Distance = distance,
+            Notice = notice, Map = map,
+        });
+        var arrows = routes.SelectMany(r => r.Fields.Values).Select(f => f.GetComponent<RouteArrow>()).OfType<RouteArrow>().ToArray();
+        foreach (var arrow in arrows) arrow.Aim = guide;
+        var pins = routes.SelectMany(r => r.Volumes).Select(v => v.Find(RouteBuilder.PinName)).OfType<SceneObject>();
+        var marker = UiKit.Element(controls, "StopMarker", Anchor.BottomLeft, Vector2.Zero, new Vector2(40, 40));
+        holder.AddComponent(new StopMarker
+        {
+            Guide = guide,
+            Marker = marker.GetComponent<UiRect>()!,
+            Pointer = marker.AddComponent(new UiPointer()),
+            Avoid = HudElements(controls, marker),
+        });
+        holder.AddComponent(new RouteRibbon
+        {
+            Guide = guide,
+            Controls = controls,
+            Bays = plan.Landmarks.Select(l => l.Bay.Area).ToArray(),
+            Chevrons = Enumerable.Range(0, RouteRibbon.Count).Select(i => Chevron(holder, i)).ToArray(),
+            Fades = RouteRibbon.MakeFades(5),
+        });
+        holder.AddComponent(new ShownWithControls { Controls = controls, Markers = [.. arrows.Select(a => a.Owner.Find(RouteBuilder.ArrowShapeName)!), .. pins] });
         return guide;
+    }
+
+    /// <summary>What the HUD shows on <paramref name="controls"/> but <paramref name="except"/>: the buttons of each control set, and the other elements.</summary>
+    private static UiRect[] HudElements(SceneObject controls, SceneObject except) =>
+        [.. controls.Children.Where(c => c != except)
+            .SelectMany(c => c.GetComponent<Platform.Vehicles.OnScreenControlSet>() is null ? [c] : c.Children)
+            .Select(c => c.GetComponent<UiRect>()).OfType<UiRect>()];
+
+    private static MeshRenderer Chevron(SceneObject holder, int index)
+    {
+        var chevron = holder.CreateChild($"Ribbon{index}");
+        chevron.LocalScale = new Vector3(RouteRibbon.Scale);
+        chevron.SetActive(false);
+        return chevron.AddComponent(new MeshRenderer { Mesh = MarkerMeshes.Chevron, SharedMaterial = MarkerMeshes.Glow });
     }
 
     private static MapRect[] RoadsOf(RoadGraph roads)

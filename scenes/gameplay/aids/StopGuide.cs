@@ -1,14 +1,16 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Scenes.Gameplay.Routes;
 
 namespace Rickshaw.Scenes.Gameplay.Aids;
 
 /// <summary>
 /// The way to the next stop of the level being played: the first stop of its route, in driving order, whose volume
 /// is still on (the mission switches a stop's volume off once it is reached), the way there along the roads from the
-/// vehicle that is on, the distance left along that way and the stop's bearing from the vehicle's heading.
+/// vehicle that is on, the part of it still ahead with its next manoeuvre, the distance left along it and the stop's
+/// bearing from the vehicle's heading.
 /// </summary>
-public sealed class StopGuide : Component
+public sealed class StopGuide : Component, IArrowAim
 {
     /// <summary>Straying this far from the planned way plans it again from where the vehicle is.</summary>
     public const float OffRouteMetres = 14f;
@@ -16,6 +18,7 @@ public sealed class StopGuide : Component
     // Room for a way across the whole city, so that planning again never grows it while driving.
     private readonly List<Vector3> _route = new(256);
     private int _progress = 1;
+    private readonly WayAhead _way = new();
 
     /// <summary>The garage's vehicles; the guide follows the one that is on.</summary>
     public IReadOnlyList<SceneObject> Vehicles { get; set; } = [];
@@ -49,6 +52,12 @@ public sealed class StopGuide : Component
     /// <summary>Changes whenever <see cref="Route"/> is planned again.</summary>
     public int RouteVersion { get; private set; }
 
+    /// <summary>Counts the times the way was planned again because the vehicle left it (a missed turn), not for a new stop.</summary>
+    public int Reroutes { get; private set; }
+
+    /// <summary>The part of the way still ahead, with its next manoeuvre: what the map, panel, arrow and ribbon show.</summary>
+    public WayAhead Way => _way;
+
     protected override void OnFrame() => Refresh();
 
     /// <summary>Brings the next stop, the way, the distance and the bearing up to date with the scene.</summary>
@@ -63,14 +72,27 @@ public sealed class StopGuide : Component
         {
             Next = null;
             _route.Clear();
+            _way.Clear();
             return;
         }
         var position = Vehicle.Position;
-        if (!ReferenceEquals(next, Next) || _route.Count == 0 || DistanceToRoute(position) > OffRouteMetres) Plan(next, position, Vehicle.Forward);
+        var sameStop = ReferenceEquals(next, Next) && _route.Count > 0;
+        var strayed = sameStop && DistanceToRoute(position) > OffRouteMetres;
+        if (!sameStop || strayed) Plan(next, position, Vehicle.Forward);
+        if (strayed) Reroutes++;
         Next = next;
         _route[0] = position;
-        Distance = RemainingFrom(position);
+        AdvanceProgress(position);
+        _way.Update(_route, _progress, position, Vehicle.Forward);
+        Distance = _way.Length();
         Bearing = BearingTo(Vehicle.Forward, next.Bay.Centre - position);
+    }
+
+    /// <summary>The arrows over the vehicle point along the way, at its point a little ahead.</summary>
+    public bool TryAim(out Vector3 point)
+    {
+        point = _way.ArrowTarget;
+        return Next is not null && _way.Points.Count > 1;
     }
 
     /// <summary>Bearing of <paramref name="offset"/> from <paramref name="forward"/> on the ground, positive clockwise seen from above (to the right).</summary>
@@ -118,21 +140,19 @@ public sealed class StopGuide : Component
     }
 
     /// <summary>
-    /// Metres along the way from the vehicle: to the end of the leg it has reached, then the legs after it. Progress
-    /// only moves on, and looks a few legs ahead (a way that doubles back past a junction never pulls it back).
+    /// Moves <see cref="Progress"/> to the leg nearest the vehicle. It only moves on, and looks a few legs ahead (a way
+    /// that doubles back past a junction never pulls it back).
     /// </summary>
-    private float RemainingFrom(Vector3 position)
+    private void AdvanceProgress(Vector3 position)
     {
-        if (_route.Count < 3) return Flat(_route[^1] - position).Length();
-        var (from, bestGap) = (_progress, Gap(_progress, position));
+        if (_route.Count < 3) return;
+        var bestGap = Gap(_progress, position);
+        var from = _progress;
         for (var i = from + 1; i + 1 < _route.Count && i <= from + 3; i++)
         {
             var gap = Gap(i, position);
             if (gap < bestGap) (bestGap, _progress) = (gap, i);
         }
-        var remaining = bestGap + Flat(_route[_progress + 1] - Closest(_route[_progress], _route[_progress + 1], position)).Length();
-        for (var i = _progress + 1; i + 1 < _route.Count; i++) remaining += Flat(_route[i + 1] - _route[i]).Length();
-        return remaining;
     }
 
     /// <summary>Metres on the ground from <paramref name="position"/> to leg <paramref name="leg"/> of the way.</summary>

@@ -31,7 +31,7 @@ public static class LevelRoutes
             [
                 new(MissionTags.Studenttt, LandmarkId.StudentHostel, Pose: 1, Camera: new("studentcam", LandmarkId.StudentHostel, Framing.Stop),
                     People: [One("student1", Cast.Student, Wave, Spot.Kerb, animator: "studetu")]),
-                new(MissionTags.unitagggg, LandmarkId.University, Camera: new("unicam", LandmarkId.University, Framing.Stop),
+                new(MissionTags.Unitagggg, LandmarkId.University, Camera: new("unicam", LandmarkId.University, Framing.Stop),
                     People: [One("unistudent", Cast.Student, Walk, Spot.Arrival, startsOn: false)]),
             ],
             Riders: [One("studentR", Cast.Student, Sit, Spot.Kerb, startsOn: false)],
@@ -42,8 +42,8 @@ public static class LevelRoutes
             [
                 new(MissionTags.Airportpassenger, LandmarkId.Airport, Pose: 2, Camera: new("aircam", LandmarkId.Airport, Framing.Stop),
                     People: [One("airman", Cast.MrSmith, Wave, Spot.Kerb, animator: "airpassnger")]),
-                new(MissionTags.level3mid, null),
-                new(MissionTags.airfinsh, LandmarkId.SmithHome, Camera: new("L3fishcam", LandmarkId.SmithHome, Framing.Stop),
+                new(MissionTags.Level3mid, null),
+                new(MissionTags.Airfinsh, LandmarkId.SmithHome, Camera: new("L3fishcam", LandmarkId.SmithHome, Framing.Stop),
                     People: [One("airmaout", Cast.MrSmith, Walk, Spot.Arrival, startsOn: false, animator: "airman")]),
             ],
             Riders: [One("airmanr", Cast.MrSmith, Sit, Spot.Kerb, startsOn: false)],
@@ -61,9 +61,9 @@ public static class LevelRoutes
         // Service, then fuel.
         new(4, Street,
             [
-                new(MissionTags.servistation, LandmarkId.ServiceStation, Camera: new("serviscam", LandmarkId.ServiceStation, Framing.Stop,
+                new(MissionTags.Servistation, LandmarkId.ServiceStation, Camera: new("serviscam", LandmarkId.ServiceStation, Framing.Stop,
                     [One(null, Cast.Mechanic, Idle, Spot.Arrival)])),
-                new(MissionTags.fuelll, LandmarkId.FuelStation),
+                new(MissionTags.Fuelll, LandmarkId.FuelStation),
             ],
             Pointers: [("a5", false)]),
 
@@ -80,7 +80,7 @@ public static class LevelRoutes
         // Mr Jones leaves the hospital for home, where his friend waits.
         new(6, LandmarkId.CityHospital,
             [
-                new(MissionTags.patienthome, LandmarkId.JonesHome, Camera: new("patienthomcam", LandmarkId.JonesHome, Framing.Stop),
+                new(MissionTags.Patienthome, LandmarkId.JonesHome, Camera: new("patienthomcam", LandmarkId.JonesHome, Framing.Stop),
                     People: [One("patientfrind", Cast.JonesFriend, Wave, Spot.Kerb, startsOn: false)]),
             ],
             Riders: [One("patient", Cast.MrJones, Sit, Spot.Kerb, startsOn: false)],
@@ -90,7 +90,7 @@ public static class LevelRoutes
         // Labourers from their colony to the factory.
         new(7, LandmarkId.LabourHomeStop,
             [
-                new(MissionTags.factory, LandmarkId.FactoryStop, Camera: new("factorycam", LandmarkId.FactoryStop, Framing.Stop,
+                new(MissionTags.Factory, LandmarkId.FactoryStop, Camera: new("factorycam", LandmarkId.FactoryStop, Framing.Stop,
                     [One(null, Cast.Foreman, Wave, Spot.Gate)])),
             ],
             Riders: [new("Labour8", Sit, Spot.Kerb, false, [Cast.Labourer, Cast.LabourerToo])],
@@ -107,9 +107,9 @@ public static class LevelRoutes
         // Mr Harry and his wife, from home to the city restaurant; nearing it, a trail shows the way in.
         new(9, Street,
             [
-                new(MissionTags.familywait, LandmarkId.HarryHome, Pose: 4, Camera: new("familywaitcam", LandmarkId.HarryHome, Framing.Stop),
+                new(MissionTags.Familywait, LandmarkId.HarryHome, Pose: 4, Camera: new("familywaitcam", LandmarkId.HarryHome, Framing.Stop),
                     People: [new("family", Wave, Spot.Kerb, true, [Cast.Harry, Cast.HarrysWife], "harry")]),
-                new(MissionTags.a77, null),
+                new(MissionTags.A77, null),
                 new(MissionTags.Resturent, LandmarkId.CityRestaurant, Camera: new("L10finshcam", LandmarkId.CityRestaurant, Framing.Stop,
                     [One(null, Cast.Waiter, Wave, Spot.Gate)])),
             ],

@@ -53,7 +53,7 @@ internal static class MarkerMeshes
             while (next <= travelled + length)
             {
                 var at = a + direction * (next - travelled) + new Vector3(0, 0.04f, 0);
-                Chevron(builder, at, direction);
+                AddChevron(builder, at, direction);
                 next += spacing;
             }
             travelled += length;
@@ -61,7 +61,10 @@ internal static class MarkerMeshes
         return builder.Build();
     }
 
-    private static void Chevron(MeshBuilder builder, Vector3 at, Vector3 direction)
+    /// <summary>One chevron flat at the origin, pointing along +Z.</summary>
+    public static readonly Mesh Chevron = AddChevron(new MeshBuilder(), Vector3.Zero, Vector3.UnitZ).Build();
+
+    private static MeshBuilder AddChevron(MeshBuilder builder, Vector3 at, Vector3 direction)
     {
         var yaw = MathF.Atan2(direction.X, direction.Z);
         foreach (var side in new[] { -1f, 1f })
@@ -69,5 +72,6 @@ internal static class MarkerMeshes
             var arm = Matrix4x4.CreateRotationY(side * 0.8f) * Matrix4x4.CreateTranslation(side * 0.45f, 0, -0.45f) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(at);
             builder.AddBox(arm, new Vector3(0.35f, 0.03f, 1.4f), Saffron);
         }
+        return builder;
     }
 }

@@ -4,8 +4,9 @@ using Rickshaw.Platform.Engine;
 namespace Rickshaw.Scenes.Gameplay.Routes;
 
 /// <summary>
-/// An arrow hovering over the vehicle being driven, turned towards the first stop volume of its route that is still
-/// on: it leads the player to the next stop and on to the one after once a stop has switched its volume off.
+/// An arrow hovering over the vehicle being driven, turned along the planned way (<see cref="Aim"/>) or, with no way
+/// planned, towards the first stop volume of its route that is still on: it leads the player to the next stop and on to
+/// the one after once a stop has switched its volume off.
 /// </summary>
 public sealed class RouteArrow : Component
 {
@@ -18,6 +19,9 @@ public sealed class RouteArrow : Component
     /// <summary>The route's stop volumes in driving order.</summary>
     public IReadOnlyList<SceneObject> Stops { get; set; } = [];
 
+    /// <summary>The planned way's point to turn to, when there is one.</summary>
+    public IArrowAim? Aim { get; set; }
+
     /// <summary>The stop volume pointed at, or null when none is left.</summary>
     public SceneObject? Next { get; private set; }
 
@@ -27,7 +31,8 @@ public sealed class RouteArrow : Component
         Next = First(Stops);
         if (vehicle is null) return;
         var at = vehicle.Position + new Vector3(0, Hover, 0);
-        var toward = Next is null ? vehicle.Forward : Next.Position - at;
+        var toward = Aim is not null && Aim.TryAim(out var point) ? point - at
+            : Next is null ? vehicle.Forward : Next.Position - at;
         toward.Y = 0;
         Owner.SetPose(at, toward.LengthSquared() < 1e-4f ? Owner.Rotation : BayFrame.Facing(toward));
     }

@@ -25,6 +25,15 @@ public sealed class RouteBuilder(CityPlan plan)
 
     private const float PinHeight = 5.6f;
 
+    /// <summary>The child of a stop's volume that draws its pin.</summary>
+    public const string PinName = "Pin";
+
+    /// <summary>The arrow's shape lifts its nose this far, radians.</summary>
+    private const float ArrowTilt = -0.6f;
+
+    /// <summary>The child of a route arrow that draws it.</summary>
+    public const string ArrowShapeName = "Shape";
+
     /// <summary>Builds <paramref name="route"/> under <paramref name="content"/>; arrows ride over whichever of <paramref name="vehicles"/> is on.</summary>
     public BuiltRoute Build(SceneObject content, LevelRoute route, IReadOnlyList<SceneObject> vehicles)
     {
@@ -96,7 +105,7 @@ public sealed class RouteBuilder(CityPlan plan)
         var trigger = volume.AddComponent<TriggerVolume>();
         trigger.Size = new Vector3(bay.Width, VolumeHeight, bay.Length);
         trigger.Center = new Vector3(0, VolumeHeight / 2, 0);
-        var pin = volume.CreateChild("Pin");
+        var pin = volume.CreateChild(PinName);
         pin.LocalPosition = new Vector3(0, PinHeight, 0);
         pin.AddComponent(new MeshRenderer { Mesh = MarkerMeshes.Pin, SharedMaterial = MarkerMeshes.Glow });
         return volume;
@@ -203,7 +212,10 @@ public sealed class RouteBuilder(CityPlan plan)
     {
         var arrow = content.CreateChild(field);
         arrow.AddComponent(new RouteArrow { Vehicles = vehicles, Stops = stops });
-        arrow.CreateChild("Shape").AddComponent(new MeshRenderer { Mesh = MarkerMeshes.Arrow, SharedMaterial = MarkerMeshes.Glow });
+        var shape = arrow.CreateChild(ArrowShapeName);
+        // Nose up, so that pointing ahead it reads as an arrow up the screen from the chase camera behind it, not as its edge.
+        shape.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ArrowTilt);
+        shape.AddComponent(new MeshRenderer { Mesh = MarkerMeshes.Arrow, SharedMaterial = MarkerMeshes.Glow });
         return arrow;
     }
 

@@ -3,25 +3,34 @@ using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Gameplay.Routes;
 
-/// <summary>Titles a cut-scene panel by the camera that is on: the panel serves pick-ups and drop-offs alike.</summary>
+/// <summary>
+/// Words a cut-scene panel by the camera that is on: the panel serves pick-ups and drop-offs alike, and its title and
+/// line both say which of the two is happening.
+/// </summary>
 public sealed class StopCaption : Component
 {
-    /// <summary>The text shown while no listed camera is on.</summary>
-    public string Default { get; set; } = "";
+    /// <summary>A caption: the title and the line under it.</summary>
+    public sealed record Words(string Title, string Line);
 
-    public List<(SceneObject Camera, string Text)> ByCamera { get; } = [];
+    /// <summary>The caption shown while no listed camera is on.</summary>
+    public Words Default { get; set; } = new("", "");
 
-    public UiText Target { get; set; } = null!;
+    public List<(SceneObject Camera, Words Caption)> ByCamera { get; } = [];
+
+    public UiText Title { get; set; } = null!;
+
+    public UiText Line { get; set; } = null!;
 
     protected override void OnFrame()
     {
-        var text = Default;
+        var words = Default;
         foreach (var (camera, caption) in ByCamera)
             if (camera.ActiveInHierarchy)
             {
-                text = caption;
+                words = caption;
                 break;
             }
-        if (Target.Text != text) Target.Text = text;
+        if (Title.Text != words.Title) Title.Text = words.Title;
+        if (Line.Text != words.Line) Line.Text = words.Line;
     }
 }

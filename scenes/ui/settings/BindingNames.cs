@@ -1,4 +1,4 @@
-using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Scenes.Ui.Settings;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 

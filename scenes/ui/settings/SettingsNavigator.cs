@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 
 namespace Rickshaw.Scenes.Ui.Settings;
