@@ -19,6 +19,9 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
     /// <summary>Metres before a signalled junction's paved square where its stop line is, clear of the zebra crossing.</summary>
     private const float SignalStop = 6f;
 
+    /// <summary>Within this of its stop line, a vehicle that has the junction counts as coming into it, metres.</summary>
+    private const float NearJunction = 12f;
+
     private readonly List<RoutePiece> _route = new(16);
 
     /// <summary>A straight piece of the route ahead: where it starts, its unit direction and length, and the distance along the route to its start.</summary>
@@ -135,8 +138,15 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
         for (var i = 0; i < holders.Count && !anyAhead; i++)
         {
             var holder = holders[i];
+            if (holder.Reserved != connector)
+            {
+                anyAhead = true;
+                continue;
+            }
+            // One still on its way to the junction counts once it is near; one queued behind the player waits for it.
             var behind = Vector3.Dot(Flat(holder.Centre - front), _player.Heading) < 0f && Vector3.Dot(holder.Heading, _player.Heading) > 0.7f;
-            anyAhead = !(holder.Reserved == connector && behind);
+            var approach = Network.Lanes[holder.Lane];
+            anyAhead = !behind && approach.StopLine - holder.Along < NearJunction;
         }
         if (!anyAhead) return false;
         var lane = Network.Lanes[connector];

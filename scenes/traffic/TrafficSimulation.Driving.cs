@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Scenes.Traffic;
@@ -6,8 +7,9 @@ namespace Rickshaw.Scenes.Traffic;
 /// How traffic drives: along its lanes by the Intelligent Driver Model behind whatever is ahead on its way (a vehicle,
 /// the player's vehicle, a stop line), never closer than the gap it leaves; into a junction only once it holds the
 /// right of way: no vehicle on a connector that would touch its own, room for it beyond the junction, no vehicle of
-/// the main road coming when it joins from a side road, the player's vehicle not in the junction, and no driver who has
-/// waited long for a crossing way still waiting (so every queue gets its turn); at a signal, only on a green it can make.
+/// the main road coming when it joins from a side road where there is no signal, the player's vehicle not in the junction, and no driver who has
+/// waited long for a crossing way still waiting (so every queue gets its turn), and for a right turn no oncoming driver
+/// about to go; at a signal, only on a green it can make.
 /// </summary>
 public sealed partial class TrafficSimulation
 {
@@ -241,11 +243,14 @@ public sealed partial class TrafficSimulation
         var connector = lanes[vehicle.Planned];
         if (connector.Junction == _playerJunction || connector.Junction == _playerClaim) return;
         if (Signals.IsSignalled(connector.Junction) && !CanMakeTheGreen(vehicle)) return;
+
         for (var i = 0; i < connector.Conflicts.Count; i++)
             if (InTheWay(connector.Conflicts[i], connector)) return;
         if (RoomBeyond(connector.Next[0]) < vehicle.Kind.Length + 2.5f) return;
-        if (!lanes[vehicle.Lane].MainRoad && vehicle.WaitingSeconds < Patience && MainRoadComing(connector)) return;
+        var signalled = Signals.IsSignalled(connector.Junction);
+        if (!signalled && !lanes[vehicle.Lane].MainRoad && vehicle.WaitingSeconds < Patience && MainRoadComing(connector)) return;
         if (LongerWaiting(vehicle, connector)) return;
+        if (connector.Turn == Turn.Right && vehicle.WaitingSeconds < Patience && OncomingFirst(vehicle, connector)) return;
         _holders[connector.Index].Add(vehicle);
         vehicle.Reserved = connector.Index;
     }
@@ -329,6 +334,28 @@ public sealed partial class TrafficSimulation
             // One held by its red light cannot go first.
             if (Signals.IsSignalled(connector.Junction) && Signals.LightFor(into[i], Time) != SignalLight.Green) continue;
             if (connector.Conflicts.Contains(first.Planned)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A right turn crosses the oncoming lanes: it gives way to an oncoming driver at or near its line whose way it
+    /// would cross (and who, at a signal, has the same green).
+    /// </summary>
+    private bool OncomingFirst(TrafficVehicle vehicle, TrafficLane connector)
+    {
+        var lanes = Network.Lanes;
+        var heading = Vector3.Normalize(lanes[vehicle.Lane].End - lanes[vehicle.Lane].Start);
+        var into = Network.LanesInto(connector.Junction);
+        for (var i = 0; i < into.Count; i++)
+        {
+            var lane = lanes[into[i]];
+            var queue = _onLane[lane.Index];
+            if (queue.Count == 0 || Vector3.Dot(Vector3.Normalize(lane.End - lane.Start), heading) > -0.7f) continue;
+            var first = queue[^1];
+            if (first.Reserved >= 0 || first.Planned < 0 || lanes[first.Planned].Turn == Turn.Right || !connector.Conflicts.Contains(first.Planned)) continue;
+            if (Signals.IsSignalled(connector.Junction) && Signals.LightFor(lane.Index, Time) != SignalLight.Green) continue;
+            if ((lane.StopLine - first.Along) / MathF.Max(first.Speed, 1f) < ComingWithin) return true;
         }
         return false;
     }

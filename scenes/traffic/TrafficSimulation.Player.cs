@@ -63,8 +63,8 @@ public sealed partial class TrafficSimulation
     }
 
     /// <summary>
-    /// A player standing at the edge of a junction, facing into it with no vehicle queued in front, has it once traffic
-    /// has cleared it (as long as it stands there).
+    /// A player standing at the edge of a junction, facing into it with no vehicle queued in front (at a signal, on its
+    /// green), has it once traffic has cleared it (as long as it stands there).
     /// </summary>
     private void Claim(float seconds)
     {
@@ -79,8 +79,14 @@ public sealed partial class TrafficSimulation
             }
         var standing = ahead >= 0 && _playerVelocity.Length() < 1f && !QueuedInFront(front, entry);
         _playerWaiting = standing ? _playerWaiting + seconds : 0f;
-        // At a signal the lights decide.
-        _playerClaim = standing && _playerWaiting > ClaimAfter && !Signals.IsSignalled(ahead) ? ahead : -1;
+        // At a signal, only on the player's green.
+        _playerClaim = standing && _playerWaiting > ClaimAfter && (!Signals.IsSignalled(ahead) || PlayerHasGreen(ahead)) ? ahead : -1;
+    }
+
+    private bool PlayerHasGreen(int junction)
+    {
+        var approach = ApproachOf(junction);
+        return approach >= 0 && Signals.LightFor(approach, Time) == SignalLight.Green;
     }
 
     /// <summary>A traffic vehicle stands between the player's front and the junction <paramref name="entry"/> metres ahead.</summary>
