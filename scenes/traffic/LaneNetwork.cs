@@ -15,7 +15,7 @@ public sealed class LaneNetwork
     public const float ConflictDistance = 3f;
 
     /// <summary>Sideways acceleration drivers accept in a turn, m/s².</summary>
-    private const float TurnAcceleration = 2.5f;
+    private const float TurnAcceleration = 3.5f;
 
     private readonly List<TrafficLane> _lanes = [];
     private readonly List<int>[] _connectorsAt;
@@ -110,7 +110,7 @@ public sealed class LaneNetwork
     {
         var (from, to) = RoadSurfaces.Between(Roads, edge);
         var main = edge.LanesEachWay > 1;
-        var limit = main ? 13f : edge.Name.EndsWith("Ring", StringComparison.Ordinal) ? 11f : 9f;
+        var limit = main ? 14f : edge.Name.EndsWith("Ring", StringComparison.Ordinal) ? 12.5f : 11f;
         var crossing = RoadSurfaces.HasCrossings(edge) ? 5.5f : 0.5f;
         foreach (var forwards in new[] { true, false })
         {
@@ -176,6 +176,7 @@ public sealed class LaneNetwork
     {
         Vector3[] points;
         var speed = MathF.Min(entry.SpeedLimit, exit.SpeedLimit);
+        var radius = float.PositiveInfinity;
         if (turn == Turn.Straight) points = [entry.End, exit.Start];
         else
         {
@@ -187,7 +188,7 @@ public sealed class LaneNetwork
                 var t = p / (float)pieces;
                 points[p] = (1 - t) * (1 - t) * entry.End + 2 * (1 - t) * t * corner + t * t * exit.Start;
             }
-            var radius = MathF.Min(Vector3.Distance(entry.End, corner), Vector3.Distance(exit.Start, corner));
+            radius = MathF.Min(Vector3.Distance(entry.End, corner), Vector3.Distance(exit.Start, corner));
             speed = MathF.Min(speed, MathF.Max(2.5f, MathF.Sqrt(TurnAcceleration * radius)));
         }
         var connector = new TrafficLane(_lanes.Count, points)
@@ -197,6 +198,7 @@ public sealed class LaneNetwork
             MainRoad = entry.MainRoad && exit.MainRoad,
             SpeedLimit = speed,
             Turn = turn,
+            Radius = radius,
         };
         connector.Previous.Add(entry.Index);
         connector.Next.Add(exit.Index);

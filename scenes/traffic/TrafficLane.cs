@@ -63,6 +63,9 @@ public sealed class TrafficLane
     /// <summary>A connector's turn.</summary>
     public Turn Turn { get; init; }
 
+    /// <summary>How tight a connector turns: the radius of its curve, metres (infinite when straight).</summary>
+    public float Radius { get; init; } = float.PositiveInfinity;
+
     /// <summary>A lane's connectors at its end; a connector's exit lane.</summary>
     public List<int> Next { get; } = [];
 

@@ -15,7 +15,7 @@ public enum SignalLight
 /// </summary>
 public sealed class TrafficSignals
 {
-    public const float MainGreen = 14f, CrossGreen = 8f, Amber = 2.5f, AllRed = 1.5f;
+    public const float MainGreen = 12f, CrossGreen = 10f, Amber = 2.5f, AllRed = 1f;
 
     /// <summary>Seconds of one whole cycle.</summary>
     public const float Cycle = MainGreen + Amber + AllRed + CrossGreen + Amber + AllRed;

@@ -19,9 +19,6 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
     /// <summary>Metres before a signalled junction's paved square where its stop line is, clear of the zebra crossing.</summary>
     private const float SignalStop = 6f;
 
-    /// <summary>Within this of its stop line, a vehicle that has the junction counts as coming into it, metres.</summary>
-    private const float NearJunction = 12f;
-
     private readonly List<RoutePiece> _route = new(16);
 
     /// <summary>A straight piece of the route ahead: where it starts, its unit direction and length, and the distance along the route to its start.</summary>
@@ -122,7 +119,7 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
         var connectors = Network.ConnectorsAt(junction);
         for (var i = 0; i < connectors.Count; i++)
             if (HeldAcrossRoute(connectors[i])) return true;
-        return junction != _playerClaim && !Signals.IsSignalled(junction) && !PlayerOnMainRoad() && MainRoadComingAt(junction);
+        return junction != _playerClaim && !Signals.IsSignalled(junction) && !PlayerOnMainRoad() && MainRoadComingAcrossRoute(junction);
     }
 
     /// <summary>
@@ -143,15 +140,35 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
                 anyAhead = true;
                 continue;
             }
-            // One still on its way to the junction counts once it is near; one queued behind the player waits for it.
+            // One queued behind the player for the same way waits for it.
             var behind = Vector3.Dot(Flat(holder.Centre - front), _player.Heading) < 0f && Vector3.Dot(holder.Heading, _player.Heading) > 0.7f;
-            var approach = Network.Lanes[holder.Lane];
-            anyAhead = !behind && approach.StopLine - holder.Along < NearJunction;
+            anyAhead = !behind;
         }
-        if (!anyAhead) return false;
-        var lane = Network.Lanes[connector];
-        for (var along = 0f; along <= lane.Length; along += 1f)
-            if (OnRoute(lane.PointAt(along, out _), out var routeAlong, out var off, out _) && off < LaneNetwork.ConflictDistance && routeAlong > 0f) return true;
+        return anyAhead && CrossesRoute(Network.Lanes[connector]);
+    }
+
+    /// <summary><paramref name="connector"/> comes near the route ahead.</summary>
+    private bool CrossesRoute(TrafficLane connector)
+    {
+        for (var along = 0f; along <= connector.Length; along += 1f)
+            if (OnRoute(connector.PointAt(along, out _), out var routeAlong, out var off, out _) && off < LaneNetwork.ConflictDistance && routeAlong > 0f) return true;
+        return false;
+    }
+
+    /// <summary>A main-road vehicle that has not yet taken <paramref name="junction"/> (nor stands at it) is about to cross the route ahead there.</summary>
+    private bool MainRoadComingAcrossRoute(int junction)
+    {
+        var lanes = Network.Lanes;
+        var into = Network.LanesInto(junction);
+        for (var i = 0; i < into.Count; i++)
+        {
+            var lane = lanes[into[i]];
+            var queue = _onLane[lane.Index];
+            if (!lane.MainRoad || queue.Count == 0) continue;
+            var first = queue[^1];
+            if (first.Reserved >= 0 || first.Planned < 0 || first.Speed < 0.5f) continue;
+            if ((lane.StopLine - first.Along) / MathF.Max(first.Speed, 1f) < ComingWithin && CrossesRoute(lanes[first.Planned])) return true;
+        }
         return false;
     }
 

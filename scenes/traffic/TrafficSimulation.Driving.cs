@@ -22,6 +22,9 @@ public sealed partial class TrafficSimulation
     /// <summary>Seconds a side-road driver waits for a gap in the main road before it edges out anyway (when nothing is in the junction).</summary>
     private const float Patience = 10f;
 
+    /// <summary>Seconds at a signal's line after which a driver goes before those who came later.</summary>
+    private const float SignalPatience = 3f;
+
     /// <summary>Seconds to the stop line within which a main-road vehicle counts as coming.</summary>
     private const float ComingWithin = 4f;
 
@@ -64,7 +67,9 @@ public sealed partial class TrafficSimulation
     private void AddToLane(TrafficVehicle vehicle)
     {
         Insert(_onLane, vehicle.Lane, vehicle);
-        if (vehicle.Along < vehicle.Kind.Length && vehicle.PreviousLane >= 0) Insert(_tailOn, vehicle.PreviousLane, vehicle);
+        if (vehicle.Along >= vehicle.Kind.Length || vehicle.PreviousLane < 0) return;
+        Insert(_tailOn, vehicle.PreviousLane, vehicle);
+        if (vehicle.EarlierLane >= 0 && FrontOn(vehicle.PreviousLane, vehicle) < vehicle.Kind.Length) Insert(_tailOn, vehicle.EarlierLane, vehicle);
     }
 
     private void Insert(List<TrafficVehicle>[] lists, int lane, TrafficVehicle vehicle)
@@ -76,9 +81,13 @@ public sealed partial class TrafficSimulation
         list.Insert(at, vehicle);
     }
 
-    /// <summary>Where the front of <paramref name="vehicle"/> counts as being on <paramref name="lane"/> (its rear may overhang it from the next stretch).</summary>
-    private float FrontOn(int lane, TrafficVehicle vehicle) =>
-        vehicle.Lane == lane ? vehicle.Along : Network.Lanes[lane].Length + vehicle.Along;
+    /// <summary>Where the front of <paramref name="vehicle"/> counts as being on <paramref name="lane"/> (its rear may overhang it from a stretch or two on).</summary>
+    private float FrontOn(int lane, TrafficVehicle vehicle)
+    {
+        if (vehicle.Lane == lane) return vehicle.Along;
+        var onPrevious = Network.Lanes[vehicle.PreviousLane].Length + vehicle.Along;
+        return lane == vehicle.PreviousLane ? onPrevious : Network.Lanes[lane].Length + onPrevious;
+    }
 
     /// <summary>The nearest vehicle ahead of <paramref name="from"/> on <paramref name="lane"/> (by its rear), other than <paramref name="self"/>.</summary>
     private TrafficVehicle? LeaderOn(int lane, float from, TrafficVehicle? self, out float rear)
@@ -221,9 +230,10 @@ public sealed partial class TrafficSimulation
                 break;
             }
             vehicle.Along -= lane.Length;
+            vehicle.EarlierLane = vehicle.PreviousLane;
             vehicle.PreviousLane = vehicle.Lane;
             vehicle.Lane = next;
-            vehicle.Planned = lanes[next].IsConnector ? -1 : PlanFrom(next);
+            vehicle.Planned = lanes[next].IsConnector ? -1 : PlanFrom(next, vehicle.Kind);
         }
         if (vehicle.Clearing >= 0 && vehicle.Lane == lanes[vehicle.Clearing].Next[0] && vehicle.Along >= vehicle.Kind.Length + 0.5f) ReleaseClearing(vehicle);
         var current = lanes[vehicle.Lane];
@@ -255,21 +265,18 @@ public sealed partial class TrafficSimulation
         vehicle.Reserved = connector.Index;
     }
 
-    /// <summary>A vehicle of the main road that has not yet taken the junction is about to reach a connector that crosses <paramref name="connector"/>.</summary>
-    private bool MainRoadComing(TrafficLane connector) => MainRoadComingAt(connector.Junction, connector);
-
-    /// <summary>A main-road vehicle that has not yet taken <paramref name="junction"/> (and is not standing at it) is about to reach it (to cross <paramref name="crossing"/>, when given).</summary>
-    private bool MainRoadComingAt(int junction, TrafficLane? crossing = null)
+    /// <summary>A main-road vehicle that has not yet taken the junction (and is not standing at it) is about to reach a connector that crosses <paramref name="connector"/>.</summary>
+    private bool MainRoadComing(TrafficLane connector)
     {
         var lanes = Network.Lanes;
-        var into = Network.LanesInto(junction);
+        var into = Network.LanesInto(connector.Junction);
         for (var i = 0; i < into.Count; i++)
         {
             var lane = lanes[into[i]];
             var queue = _onLane[lane.Index];
             if (!lane.MainRoad || queue.Count == 0) continue;
             var first = queue[^1];
-            if (first.Reserved >= 0 || first.Planned < 0 || first.Speed < 0.5f || (crossing is not null && !crossing.Conflicts.Contains(first.Planned))) continue;
+            if (first.Reserved >= 0 || first.Planned < 0 || first.Speed < 0.5f || !connector.Conflicts.Contains(first.Planned)) continue;
             if ((lane.StopLine - first.Along) / MathF.Max(first.Speed, 1f) < ComingWithin) return true;
         }
         return false;
@@ -319,18 +326,20 @@ public sealed partial class TrafficSimulation
     }
 
     /// <summary>
-    /// Another driver at the front of its queue has waited past <see cref="Patience"/>, and longer than
+    /// Another driver at the front of its queue has waited past <see cref="Patience"/> (<see cref="SignalPatience"/> at a signal), and longer than
     /// <paramref name="vehicle"/>, for a connector that crosses <paramref name="connector"/> (or joins its lane): it goes first.
     /// </summary>
     private bool LongerWaiting(TrafficVehicle vehicle, TrafficLane connector)
     {
         var into = Network.LanesInto(connector.Junction);
+        // At a signal everyone at the line has waited out a red: the longest goes first from the start of the green.
+        var patience = Signals.IsSignalled(connector.Junction) ? SignalPatience : Patience;
         for (var i = 0; i < into.Count; i++)
         {
             var queue = _onLane[into[i]];
             if (queue.Count == 0) continue;
             var first = queue[^1];
-            if (first == vehicle || first.Reserved >= 0 || first.Planned < 0 || first.WaitingSeconds <= Patience || first.WaitingSeconds <= vehicle.WaitingSeconds) continue;
+            if (first == vehicle || first.Reserved >= 0 || first.Planned < 0 || first.WaitingSeconds <= patience || first.WaitingSeconds <= vehicle.WaitingSeconds) continue;
             // One held by its red light cannot go first.
             if (Signals.IsSignalled(connector.Junction) && Signals.LightFor(into[i], Time) != SignalLight.Green) continue;
             if (connector.Conflicts.Contains(first.Planned)) return true;
@@ -401,7 +410,7 @@ public sealed partial class TrafficSimulation
             from = float.NegativeInfinity;
             segment = Network.Lanes[segment].IsConnector ? Network.Lanes[segment].Next[0] : segment == vehicle.Lane ? vehicle.Reserved : -1;
         }
-        if (vehicle.Reserved >= 0 || vehicle.Planned < 0) return $"reserved {vehicle.Reserved}, planned {vehicle.Planned}, accel {_accelerations[vehicle.Slot]:0.00}, room {_room[vehicle.Slot]:0.00}, speed {vehicle.Speed:0.00}, shaken {vehicle.ShakenSeconds:0.0}, ahead: {string.Join("; ", ahead)}";
+        if (vehicle.Reserved >= 0 || vehicle.Planned < 0) return $"lane {vehicle.Lane} (exits {string.Join(",", Network.Lanes[vehicle.Lane].Next.Select(c => $"{c}:{_open[c]}/{Network.Lanes[c].Radius:0.0}"))}), reserved {vehicle.Reserved}, planned {vehicle.Planned}, accel {_accelerations[vehicle.Slot]:0.00}, room {_room[vehicle.Slot]:0.00}, speed {vehicle.Speed:0.00}, shaken {vehicle.ShakenSeconds:0.0}, ahead: {string.Join("; ", ahead)}";
         var connector = Network.Lanes[vehicle.Planned];
         var holders = _vehicles.Where(v => v.OnRoad && (connector.Conflicts.Contains(v.Reserved) || connector.Conflicts.Contains(v.Clearing)) && InTheWay(v.Reserved >= 0 ? v.Reserved : v.Clearing, connector))
             .Select(v => $"{v.Object.Name} (lane {v.Lane} at {v.Along:0.0}, speed {v.Speed:0.0}, reserved {v.Reserved}, clearing {v.Clearing})");

@@ -89,13 +89,13 @@ public sealed partial class TrafficSimulation
         return approach >= 0 && Signals.LightFor(approach, Time) == SignalLight.Green;
     }
 
-    /// <summary>A traffic vehicle stands between the player's front and the junction <paramref name="entry"/> metres ahead.</summary>
+    /// <summary>A traffic vehicle going the player's way stands between the player's front and the junction <paramref name="entry"/> metres ahead.</summary>
     private bool QueuedInFront(Vector3 front, float entry)
     {
         for (var i = 0; i < _vehicles.Count; i++)
         {
             var vehicle = _vehicles[i];
-            if (!vehicle.OnRoad) continue;
+            if (!vehicle.OnRoad || Vector3.Dot(vehicle.Heading, _player.Heading) < 0.7f) continue;
             var offset = Flat(vehicle.Centre - front);
             var along = Vector3.Dot(offset, _player.Heading);
             var across = MathF.Abs(offset.X * _player.Heading.Z - offset.Z * _player.Heading.X);

@@ -131,7 +131,12 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         _steps++;
         Time += seconds;
         SortOntoLanes();
-        if (_steps % PopulateEvery == 1) Populate(attempts: 4);
+        if (_steps % PopulateEvery == 1)
+        {
+            Populate(attempts: 4);
+            // Those sent away leave their lanes' lists.
+            SortOntoLanes();
+        }
         Drive(seconds);
         SortOntoLanes();
         MeetPlayer(seconds);
@@ -237,11 +242,11 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     {
         vehicle.OnRoad = true;
         OnRoad++;
-        (vehicle.Lane, vehicle.Along, vehicle.PreviousLane) = (lane, along, -1);
+        (vehicle.Lane, vehicle.Along, vehicle.PreviousLane, vehicle.EarlierLane) = (lane, along, -1, -1);
         (vehicle.Reserved, vehicle.Clearing) = (-1, -1);
         (vehicle.StoppedSeconds, vehicle.WaitingSeconds, vehicle.ShakenSeconds, vehicle.HurrySeconds, vehicle.Touching) = (0f, 0f, 0f, 0f, false);
         vehicle.Temper = _random.Range(0.88f, 1.08f);
-        vehicle.Planned = PlanFrom(lane);
+        vehicle.Planned = PlanFrom(lane, vehicle.Kind);
         var ahead = GapAheadOnLane(lane, along);
         vehicle.Speed = MathF.Min(Network.Lanes[lane].SpeedLimit * vehicle.Kind.SpeedFactor * 0.8f, MathF.Sqrt(2f * 2f * MathF.Max(0f, ahead - 6f)));
         vehicle.Acceleration = 0f;
@@ -258,25 +263,38 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         vehicle.Show(false);
     }
 
-    /// <summary>A connector to take at the end of <paramref name="lane"/>, straight on three times as often as each turn; −1 when none is open.</summary>
-    private int PlanFrom(int lane)
+    /// <summary>
+    /// A connector to take at the end of <paramref name="lane"/>, straight on three times as often as each turn; a turn
+    /// too tight for a long <paramref name="kind"/> (its body would sweep across the next lane) only when there is no other
+    /// way; −1 when none is open.
+    /// </summary>
+    private int PlanFrom(int lane, TrafficKind kind)
     {
         var next = Network.Lanes[lane].Next;
-        var total = 0;
-        for (var i = 0; i < next.Count; i++)
-            if (_open[next[i]]) total += Weight(next[i]);
-        if (total == 0) return -1;
-        var pick = _random.Below(total);
-        for (var i = 0; i < next.Count; i++)
+        foreach (var minimumRadius in (ReadOnlySpan<float>)[kind.Length * TightestTurn, 0f])
         {
-            if (!_open[next[i]]) continue;
-            pick -= Weight(next[i]);
-            if (pick < 0) return next[i];
+            var total = 0;
+            for (var i = 0; i < next.Count; i++) total += Weight(next[i], minimumRadius);
+            if (total == 0) continue;
+            var pick = _random.Below(total);
+            for (var i = 0; i < next.Count; i++)
+            {
+                pick -= Weight(next[i], minimumRadius);
+                if (pick < 0) return next[i];
+            }
         }
         return -1;
     }
 
-    private int Weight(int connector) => Network.Lanes[connector].Turn == Turn.Straight ? 3 : 1;
+    private int Weight(int connector, float minimumRadius)
+    {
+        var way = Network.Lanes[connector];
+        if (!_open[connector] || way.Radius < minimumRadius) return 0;
+        return way.Turn == Turn.Straight ? 3 : 1;
+    }
+
+    /// <summary>The tightest turn a vehicle takes, as its radius over the vehicle's length.</summary>
+    private const float TightestTurn = 0.3f;
 
     /// <summary>True when the view from behind the player's vehicle takes in <paramref name="point"/> (its wedge, blocks aside).</summary>
     public bool InView(Vector3 point)
@@ -339,22 +357,33 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     /// <summary>Half the width of the view down a street (the road and its pavements), and how far into a side street a junction lets one see, metres.</summary>
     private const float StreetView = 14f, SideStreetView = 40f;
 
-    /// <summary>Puts the vehicle's objects where its front and rear are on the lanes, its body along the line between them.</summary>
+    /// <summary>
+    /// Puts the vehicle's objects with its middle on its way and its body along the line from its rear to its front,
+    /// so that a long vehicle in a turn swings its ends about its way rather than cutting the corner.
+    /// </summary>
     private void Pose(TrafficVehicle vehicle)
     {
-        var lanes = Network.Lanes;
-        var lane = lanes[vehicle.Lane];
-        var front = lane.PointAt(vehicle.Along, out var direction);
+        var front = PointBehindFront(vehicle, 0f, out var direction);
         var length = vehicle.Kind.Length;
-        Vector3 rear;
-        if (vehicle.Along >= length) rear = lane.PointAt(vehicle.Along - length, out _);
-        else if (vehicle.PreviousLane >= 0) rear = lanes[vehicle.PreviousLane].PointAt(lanes[vehicle.PreviousLane].Length + vehicle.Along - length, out _);
-        else rear = front - direction * length;
+        var rear = PointBehindFront(vehicle, length, out _);
         var heading = Flat(front - rear);
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : direction;
-        vehicle.Centre = (front + rear) / 2;
+        vehicle.Centre = PointBehindFront(vehicle, length / 2, out _);
         vehicle.Heading = heading;
         vehicle.Object.SetPose(vehicle.Centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+    }
+
+    /// <summary>The point on the vehicle's way <paramref name="back"/> metres behind its front (on a stretch or two before, if it reaches back that far).</summary>
+    private Vector3 PointBehindFront(TrafficVehicle vehicle, float back, out Vector3 direction)
+    {
+        var lanes = Network.Lanes;
+        var along = vehicle.Along - back;
+        if (along >= 0f || vehicle.PreviousLane < 0) return lanes[vehicle.Lane].PointAt(along, out direction);
+        var previous = lanes[vehicle.PreviousLane];
+        along += previous.Length;
+        if (along >= 0f || vehicle.EarlierLane < 0) return previous.PointAt(along, out direction);
+        var earlier = lanes[vehicle.EarlierLane];
+        return earlier.PointAt(earlier.Length + along, out direction);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -60,8 +60,10 @@ public sealed class TrafficVehicle
 
     public float Along { get; internal set; }
 
-    /// <summary>The stretch before <see cref="Lane"/>, where a long vehicle's rear may still be.</summary>
+    /// <summary>The stretch before <see cref="Lane"/>, and the one before that, where a long vehicle's rear may still be (−1: none).</summary>
     internal int PreviousLane { get; set; } = -1;
+
+    internal int EarlierLane { get; set; } = -1;
 
     /// <summary>Speed along the lane, m/s, and the last step's acceleration.</summary>
     public float Speed { get; internal set; }

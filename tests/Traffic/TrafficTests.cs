@@ -32,7 +32,7 @@ public sealed class TrafficTests
             {
                 var footprint = TrafficFixture.FootprintOf(vehicles[a]);
                 for (var b = a + 1; b < vehicles.Count; b++)
-                    if (footprint.Overlaps(TrafficFixture.FootprintOf(vehicles[b]), 0f)) Assert.Fail($"{vehicles[a].Object.Name} and {vehicles[b].Object.Name} overlap at {now - start:0.0} s");
+                    if (footprint.Overlaps(TrafficFixture.FootprintOf(vehicles[b]), 0f)) Assert.Fail($"{Where(vehicles[a])} and {Where(vehicles[b])} overlap at {now - start:0.0} s");
                 foreach (var (name, area) in keepOuts)
                     if (footprint.Overlaps(area, 0f)) Assert.Fail($"{vehicles[a].Object.Name} entered {name} at {now - start:0.0} s");
             }
@@ -65,7 +65,7 @@ public sealed class TrafficTests
             foreach (var gone in standing.Keys.Where(v => !v.OnRoad).ToList()) standing.Remove(gone);
         }
 
-        Assert.Equal("", fixture.Driver.Faults);
+        Assert.True(fixture.Driver.Faults.Length == 0, fixture.Driver.Faults);
         Assert.True(arrivals > 20, $"only {arrivals} vehicles came onto the road in ten minutes");
         Assert.True(junctionsCrossed > 200, $"only {junctionsCrossed} junctions were crossed in ten minutes");
         Assert.True(signalsPassed > 20, $"only {signalsPassed} vehicles passed a signal in ten minutes");
@@ -181,6 +181,8 @@ public sealed class TrafficTests
         fixture.Driver.Step(2);
         return (vehicle, horns);
     }
+
+    private static string Where(TrafficVehicle vehicle) => $"{vehicle.Object.Name} (lane {vehicle.Lane} at {vehicle.Along:0.0}, from {vehicle.PreviousLane}, reserved {vehicle.Reserved}, clearing {vehicle.Clearing})";
 
     private static MeshRenderer Renderer(TrafficVehicle vehicle, string name) => vehicle.Object.Find(name)!.GetComponent<MeshRenderer>()!;
 
