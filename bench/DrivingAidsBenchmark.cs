@@ -91,14 +91,14 @@ public static class DrivingAidsBenchmark
         foreach (var chevron in ribbon.Chevrons) chevron.Owner.SetActive(false);
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];
     }
 
     /// <summary>The gameplay scene past its instructions, the autopilot driving a fixed loop; the aids switched off when not wanted.</summary>
-    private static Engine Driving(bool aids)
+    internal static Engine Driving(bool aids)
     {
         const int level = 1;
         var engine = Started(level);
@@ -163,7 +163,7 @@ public static class DrivingAidsBenchmark
         for (var i = 0; i < 3; i++) CityBenchmark.Draw(engine, presenter, i == 2 ? Path.Combine(Path.GetTempPath(), $"aids-rescue-offer-{GetScreenWidth()}x{GetScreenHeight()}.png") : null);
     }
 
-    private static Engine Started(int level)
+    internal static Engine Started(int level)
     {
         var engine = new Engine(new EngineServices { Store = new MemoryPreferenceStore(), Plugins = [AdNetworks.Simulated(new AdBehaviour())] });
         RunSession.Of(engine).Level = level;
@@ -177,5 +177,5 @@ public static class DrivingAidsBenchmark
         return engine;
     }
 
-    private static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
+    internal static Gamemanager Manager(Engine engine) => engine.Scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
 }

@@ -16,6 +16,7 @@ public static class Program
         ["gameplay"] = GameplayBenchmark.Run,
         ["rotator"] = RotatorBenchmark.Run,
         ["aids"] = DrivingAidsBenchmark.Run,
+        ["props"] = LoosePropsBenchmark.Run,
     };
 
     public static int Main(string[] args)

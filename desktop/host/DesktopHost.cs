@@ -50,8 +50,8 @@ internal static class DesktopHost
         if (!StartScene(engine, options.StartScene, errors)) return 2;
         // The city is generated once per run; make it while the menus show, so entering a level does not wait for it.
         _ = Task.Run(GameplayScene.Prepare);
-        X11Errors.Install(lifetime, errors);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+        X11Errors.Install(lifetime, errors);
 
         try
         {
@@ -75,6 +75,7 @@ internal static class DesktopHost
         using var audio = new AudioHost(errors);
         using var clicks = QuickClicks.Start();
         var scripted = new ScriptedClicks(options.Clicks);
+        var scale = new RenderScaleChoice(GameWindow.DisplayRate(), engine.Services.Log);
         try
         {
             var frame = 0;
@@ -96,6 +97,7 @@ internal static class DesktopHost
                     presenter = new FramePresenter(errors, ads);
                 }
 
+                presenter.RenderScale = scale.Next(engine.Settings.Display.RenderScale, GetFrameTime(), GetTime());
                 BeginDrawing();
                 Present(engine, presenter, audio);
                 if (captureNext) ScreenCapture.Save(ScreenCapture.PicturesPath(), errors);

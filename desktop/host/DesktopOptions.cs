@@ -20,6 +20,9 @@ internal sealed record DesktopOptions
     /// <summary>Traffic density for this run; null: the settings file's.</summary>
     public TrafficDensity? Traffic { get; init; }
 
+    /// <summary>The 3D view's scale for this run, per cent of the window or <see cref="Platform.Settings.DisplaySettings.AutoRenderScale"/>; null: the settings file's.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>Preference file; null: the user's config folder. The settings file sits beside it.</summary>
     public string? PreferencesPath { get; init; }
 

@@ -16,8 +16,11 @@ internal sealed class FramePresenter : IDisposable
     private readonly UiRenderer _ui;
     private readonly AdOverlay? _ads;
     private readonly AdPainter _adPainter;
+    private readonly ScaledView _view = new();
     private readonly Action _drawWorldUi;
+    private readonly Action<int, int> _drawScene;
     private UiSystem? _current;
+    private Scene? _currentScene;
 
     public FramePresenter(TextWriter errors, AdOverlay? ads = null)
     {
@@ -26,9 +29,13 @@ internal sealed class FramePresenter : IDisposable
         _ads = ads;
         _adPainter = new AdPainter(new TextPainter(_fonts));
         _drawWorldUi = () => _ui.DrawWorld(_current!);
+        _drawScene = (width, height) => _scene.Draw(_currentScene!, width, height, _drawWorldUi);
     }
 
     public SceneRenderer Scene => _scene;
+
+    /// <summary>The 3D view's size, per cent of the window (50 to 100); the interface is always drawn at the window's size.</summary>
+    public int RenderScale { get; set; } = 100;
 
     /// <summary>Draws the active scene between BeginDrawing and EndDrawing (the caller owns both).</summary>
     public void Draw(Engine engine)
@@ -42,7 +49,8 @@ internal sealed class FramePresenter : IDisposable
         }
         _current = UiSystem.Of(scene);
         _current.Layout(new(width, height));
-        _scene.Draw(scene, width, height, _drawWorldUi);
+        _currentScene = scene;
+        _view.Draw(RenderScale, width, height, _drawScene);
         _ui.DrawScreen(_current);
         if (_ads is not null) _adPainter.Draw(_ads, new(width, height), engine.Clock.RealTime);
         // Immediate labels are development readouts (frame rate, inspector): drawn last, so no banner hides them.
@@ -52,6 +60,7 @@ internal sealed class FramePresenter : IDisposable
     public void Dispose()
     {
         _fonts.Dispose();
+        _view.Dispose();
         _scene.Dispose();
     }
 }

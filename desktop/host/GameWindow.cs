@@ -31,9 +31,15 @@ internal static class GameWindow
         // Esc is the game's back and pause key; only closing the window ends the program.
         SetExitKey(KeyboardKey.Null);
         if (display.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
-        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh > 0 ? refresh : 60);
+        SetTargetFPS(DisplayRate());
         return true;
+    }
+
+    /// <summary>The monitor's refresh rate, frames a second; 60 where the display does not say (a virtual one).</summary>
+    public static int DisplayRate()
+    {
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        return refresh > 0 ? refresh : 60;
     }
 
     public static void Close() => CloseWindow();

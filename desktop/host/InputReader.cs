@@ -46,6 +46,7 @@ internal static class InputReader
         }
         if (clicks is null) input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         else clicks.Feed(input, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen());
+        input.SecondaryDown = IsMouseButtonDown(MouseButton.Right);
         for (var i = 0; i < PadButtons.Length; i++)
             input.SetPadButton(PadButtons[i].Button, pad && IsGamepadButtonDown(0, PadButtons[i].Raylib));
         if (!pad)

@@ -6,11 +6,11 @@ namespace Rickshaw.Desktop.Host;
 /// Display values (and the traffic density) the command line sets for one run. They apply on top of the settings
 /// file, and are never written to it: a value still as the command line set it is saved as the file had it.
 /// </summary>
-internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa)
+internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa, int? RenderScale = null)
 {
     public TrafficDensity? Traffic { get; init; }
 
-    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa) { Traffic = options.Traffic };
+    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa, options.RenderScale) { Traffic = options.Traffic };
 
     public TrafficSettings Apply(TrafficSettings file) => file with { Density = Traffic ?? file.Density };
 
@@ -24,6 +24,7 @@ internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, b
         Height = Height ?? file.Height,
         Mode = Fullscreen is { } full ? (full ? WindowMode.Fullscreen : WindowMode.Windowed) : file.Mode,
         Msaa = Msaa ?? file.Msaa,
+        RenderScale = RenderScale ?? file.RenderScale,
     };
 
     /// <summary>What to write for <paramref name="current"/>, given what the file last held.</summary>
@@ -36,6 +37,7 @@ internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, b
             Height = Height is not null && current.Height == run.Height ? file.Height : current.Height,
             Mode = Fullscreen is not null && current.Mode == run.Mode ? file.Mode : current.Mode,
             Msaa = Msaa is not null && current.Msaa == run.Msaa ? file.Msaa : current.Msaa,
+            RenderScale = RenderScale is not null && current.RenderScale == run.RenderScale ? file.RenderScale : current.RenderScale,
         };
     }
 }

@@ -24,7 +24,11 @@ internal static unsafe class X11Errors
     private static int _glxFirstError = -1;
     private static bool _otherSaid;
 
-    /// <summary>Installs the handler for the process's X11 connections (raylib's, and any opened later); the last call's lifetime and writer are the ones told.</summary>
+    /// <summary>
+    /// Installs the handler for the process's X11 connections; the last call's lifetime and writer are the ones told.
+    /// Call it once the window is open: the connection of its own it opens and closes would otherwise be the server's
+    /// last client, and an X server resets when its last client leaves, refusing the window's connection meanwhile.
+    /// </summary>
     public static void Install(DesktopLifetime lifetime, TextWriter errors)
     {
         (_lifetime, _errors) = (lifetime, errors);

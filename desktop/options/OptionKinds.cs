@@ -52,17 +52,27 @@ internal static class OptionKinds
     };
 
     /// <summary>One of the names of <paramref name="values"/>, answered with its value; the help lists the names after <paramref name="description"/>.</summary>
-    public static Option<T> OneOf<T>(string name, string description, IReadOnlyDictionary<string, T> values, string fallback) => new(name)
+    public static Option<T> OneOf<T>(string name, string description, IReadOnlyDictionary<string, T> values, string fallback)
     {
-        Description = $"{description}: {string.Join(", ", values.Keys)} (default: {fallback})",
-        HelpName = "name",
-        DefaultValueFactory = _ => values[fallback],
+        var option = Named(name, "name", $"{description}: {string.Join(", ", values.Keys)} (default: {fallback})", values, values[fallback]);
+        option.DefaultValueFactory = _ => values[fallback];
+        return option;
+    }
+
+    /// <summary>One of the names of <paramref name="values"/> for this run, or null when not given (the settings file decides).</summary>
+    public static Option<T?> OneOfForRun<T>(string name, string helpName, string description, IReadOnlyDictionary<string, T> values) where T : struct =>
+        Named<T?>(name, helpName, $"{description}: {string.Join(", ", values.Keys)} (default: the settings file's)", values.ToDictionary(pair => pair.Key, pair => (T?)pair.Value), null);
+
+    private static Option<T> Named<T>(string name, string helpName, string description, IReadOnlyDictionary<string, T> values, T whenWrong) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
         CustomParser = result =>
         {
             var text = result.Tokens[0].Value;
             if (values.TryGetValue(text, out var value)) return value;
             result.AddError($"{name} {text}: not one of {string.Join(", ", values.Keys)}");
-            return values[fallback];
+            return whenWrong;
         },
     };
 

@@ -32,6 +32,8 @@ internal sealed class ProgramOptions
             return null;
         },
     };
+    private readonly Option<int?> _renderScale = OptionKinds.OneOfForRun("--render-scale", "percent", "the 3D view's scale of the window for this run, the interface always at full size",
+        DisplaySettings.RenderScales.ToDictionary(percent => $"{percent}", percent => percent).Append(new("auto", DisplaySettings.AutoRenderScale)).ToDictionary());
     private readonly Option<string?> _prefs = OptionKinds.FilePath("--prefs", "preference file; the settings file sits beside it (default: the user's config folder)");
 
     private readonly Option<string?> _scene = new("--scene") { Description = "start scene by name (default: the first scene of the build list, the main menu)", HelpName = "name" };
@@ -67,7 +69,7 @@ internal sealed class ProgramOptions
     }
 
     /// <summary>The options a player uses.</summary>
-    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _traffic, _prefs];
+    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _renderScale, _traffic, _prefs];
 
     /// <summary>The options for development and tests.</summary>
     public IReadOnlyList<Option> Development => [_scene, _level, _vehicle, _screenshot, _frames, _clicks, _autopilot, _ads, _memory, _offline, _online, _storeStress, _replay];
@@ -95,6 +97,7 @@ internal sealed class ProgramOptions
         Fullscreen = result.GetValue(_fullscreen),
         Msaa = result.GetValue(_msaa),
         Traffic = result.GetValue(_traffic),
+        RenderScale = result.GetValue(_renderScale),
         PreferencesPath = result.GetValue(_prefs),
         StartScene = result.GetValue(_scene),
         ScreenshotPath = result.GetValue(_screenshot),

@@ -34,6 +34,9 @@ public sealed class Garage : Component
     /// <summary>Price in coins, by vehicle index.</summary>
     public int[] VehiclePrice = [];
 
+    /// <summary>Name of each vehicle as the player sees it, by vehicle index.</summary>
+    public string[] VehicleName = [];
+
     public SceneObject buyButton = null!;
     public SceneObject selectButton = null!;
     public SceneObject BtnLeft = null!;
@@ -173,8 +176,24 @@ public sealed class Garage : Component
         DisableAllVehicles();
         Vehicle[_index].SetActive(true);
         if (BothPaidVehiclesOwned()) MarkBuyAllOwned();
-        else allLabel.Text = LastPaidVehicleMissing() is { } last ? $"LAST ONE  {Coins(VehiclePrice[last])}" : $"ALL  {Coins(AllVehiclesPrice)}";
+        else allLabel.Text = BundleOffer();
     }
+
+    /// <summary>
+    /// What the buy-all button offers: both paid vehicles and what that saves on their two prices, or with one of them
+    /// owned the other by name at its own price.
+    /// </summary>
+    public string BundleOffer()
+    {
+        if (LastPaidVehicleMissing() is { } last) return $"{NameOf(last)} FOR {Coins(VehiclePrice[last])}";
+        var saving = VehiclePrice[1] + VehiclePrice[2] - AllVehiclesPrice;
+        var both = $"BOTH FOR {Coins(AllVehiclesPrice)}";
+        return saving > 0 ? $"{both} · SAVE {Coins(saving)}" : both;
+    }
+
+    /// <summary>The name of vehicle <paramref name="vehicle"/>; "VEHICLE 2" for vehicle 1 where the scene named none.</summary>
+    public string NameOf(int vehicle) =>
+        vehicle >= 0 && vehicle < VehicleName.Length ? VehicleName[vehicle] : "VEHICLE " + Coins(vehicle + 1);
 
     private void DisableAllVehicles()
     {
@@ -185,8 +204,8 @@ public sealed class Garage : Component
 
     private bool BothPaidVehiclesOwned() => IsOwned(1) && IsOwned(2);
 
-    // The one paid vehicle still to buy while the other is owned; null when both or neither are owned.
-    private int? LastPaidVehicleMissing() => (IsOwned(1), IsOwned(2)) switch
+    /// <summary>The one paid vehicle still to buy while the other is owned; null when both or neither are owned.</summary>
+    public int? LastPaidVehicleMissing() => (IsOwned(1), IsOwned(2)) switch
     {
         (true, false) => 2,
         (false, true) => 1,

@@ -26,6 +26,12 @@ public static class Keys
     /// <summary>Vehicle carousel position.</summary>
     public const string PlayerIndex = "playerindex";
 
+    /// <summary>The vehicle index last chosen in the garage, for CONTINUE (the game's own; no described operation reads it).</summary>
+    public const string LastVehicle = "LastVehicle";
+
+    /// <summary>Best time of <paramref name="levelNumber"/> in milliseconds: "BestTime0" … "BestTime9" (the game's own, like <see cref="LastVehicle"/>).</summary>
+    public static string BestTime(int levelNumber) => Indexed("BestTime", levelNumber);
+
     /// <summary>Level-completed flag of <paramref name="levelNumber"/>: "level0" … "level9".</summary>
     public static string Level(int levelNumber) => Indexed("level", levelNumber);
 

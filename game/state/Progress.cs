@@ -37,6 +37,35 @@ public readonly struct Progress(PreferenceStore store)
 
     public bool IsOpen(int level) => OpenedBy(level) is not { } before || IsCompleted(before);
 
+    /// <summary>The next level to play: the first not completed, or the last level once every one is.</summary>
+    public int NextLevel
+    {
+        get
+        {
+            for (var level = 0; level < LevelCount; level++)
+                if (!IsCompleted(level)) return level;
+            return LevelCount - 1;
+        }
+    }
+
+    /// <summary>The best time of <paramref name="level"/> in milliseconds; null until a timed completion (or for a value below 1).</summary>
+    public int? BestTime(int level) => _store.Read(Keys.BestTime(level)) is var kept and > 0 ? kept : null;
+
+    /// <summary>Keeps <paramref name="milliseconds"/> (1 or more) as the best time of <paramref name="level"/> when none is kept or it is shorter; true when it was kept.</summary>
+    public bool RecordTime(int level, int milliseconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(milliseconds, 1);
+        if (BestTime(level) is { } best && best <= milliseconds) return false;
+        _store.Write(Keys.BestTime(level), milliseconds);
+        return true;
+    }
+
+    /// <summary>The vehicle last chosen in the garage while it is owned; vehicle 0 otherwise (nothing chosen yet, or a value out of range).</summary>
+    public int LastVehicle => _store.Read(Keys.LastVehicle) is var chosen and > 0 and < VehicleCount && Owns(chosen) ? chosen : 0;
+
+    /// <summary>Remembers <paramref name="vehicle"/> as the one chosen last.</summary>
+    public void ChooseVehicle(int vehicle) => _store.Write(Keys.LastVehicle, vehicle);
+
     /// <summary>The coin total; a negative saved total reads as 0.</summary>
     public int Coins => Math.Max(0, _store.Read(Keys.TotalCash));
 

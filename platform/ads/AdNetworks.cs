@@ -15,8 +15,12 @@ public sealed class AdNetworks(IPrimaryAdNetwork primary, IVideoAdNetwork video)
 
     public IVideoAdNetwork Video { get; } = video;
 
-    /// <summary>Both networks simulated with one behaviour.</summary>
-    public static AdNetworks Simulated(AdBehaviour behaviour) => new(new SimulatedPrimaryNetwork(behaviour), new SimulatedVideoNetwork(behaviour));
+    /// <summary>Both networks simulated with one behaviour, pacing their full-screen ads against one impression log.</summary>
+    public static AdNetworks Simulated(AdBehaviour behaviour)
+    {
+        var impressions = new ImpressionLog();
+        return new(new SimulatedPrimaryNetwork(behaviour, impressions), new SimulatedVideoNetwork(behaviour, impressions));
+    }
 
     public void Deliver(double realTime)
     {

@@ -20,6 +20,9 @@ public sealed class InputState
 
     public bool PointerDown { get; private set; }
 
+    /// <summary>The mouse's second (right) button is held.</summary>
+    public bool SecondaryDown { get; set; }
+
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerPressed { get; private set; }
 

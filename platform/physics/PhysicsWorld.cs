@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private RigidBody? _rayIgnore;
     private bool _rayStaticOnly;
+    private bool _raySightBlockers;
     private long _staticsVersion = -1;
 
     public PhysicsWorld(Scene scene)
@@ -41,6 +42,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         _rayFilter = AcceptRayTarget;
         Jitter.Gravity = Vector3.Zero;
         Jitter.PreSubStep += Accelerate;
+        Jitter.BroadPhaseFilter = new SightBlockerFilter();
     }
 
     /// <summary>The physics world of <paramref name="scene"/>, made on first use.</summary>
@@ -65,15 +67,17 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     /// <summary>
     /// Casts a ray against bodies and static colliders (never trigger volumes). <paramref name="ignore"/> is skipped
-    /// (a vehicle's own chassis); <paramref name="staticOnly"/> sees only static colliders (cameras, buildings).
+    /// (a vehicle's own chassis); <paramref name="staticOnly"/> sees only static colliders (buildings);
+    /// <paramref name="sightBlockers"/> also sees the colliders that only block a camera's view (tree crowns).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null, bool staticOnly = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null, bool staticOnly = false, bool sightBlockers = false)
     {
         hit = default;
         var length = direction.Length();
         if (length < 1e-6f || maxDistance <= 0f) return false;
         _rayIgnore = ignore;
         _rayStaticOnly = staticOnly;
+        _raySightBlockers = sightBlockers;
         var unit = direction / length;
         var found = Jitter.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
@@ -177,7 +181,16 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         proxy is RigidBodyShape shape && shape.RigidBody.Tag switch
         {
             RigidBody body => !_rayStaticOnly && body != _rayIgnore,
-            StaticCollider => true,
+            StaticCollider collider => _raySightBlockers || !collider.BlocksSightOnly,
             _ => false,
         };
+
+    /// <summary>Keeps every body clear of contact with a collider that only blocks the view.</summary>
+    private sealed class SightBlockerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !BlocksSightOnly(proxyA) && !BlocksSightOnly(proxyB);
+
+        private static bool BlocksSightOnly(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: StaticCollider { BlocksSightOnly: true } };
+    }
 }

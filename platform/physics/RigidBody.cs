@@ -30,6 +30,7 @@ public sealed class RigidBody : Component
     private float _drag;
     private bool _kinematic;
     private bool _canSleep = true;
+    private bool _sleepPending;
     private float _friction = 0.4f;
 
     /// <summary>Linear drag per second: 0 keeps going, 15 stops a car within a metre or so. Never negative.</summary>
@@ -125,6 +126,15 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Awake: simulated and not resting asleep.</summary>
+    public bool IsAwake => _body is { IsActive: true };
+
+    /// <summary>
+    /// Puts the body to sleep where it stands (a prop placed at rest) once the world has next stepped it, after any
+    /// move by code; a touch by an awake body wakes it.
+    /// </summary>
+    public void Sleep() => _sleepPending = true;
+
     /// <summary>True while the body takes part in the simulation (enabled, its object on).</summary>
     public bool IsSimulated => _body is not null;
 
@@ -171,15 +181,16 @@ public sealed class RigidBody : Component
             if (_body is not null) Leave();
             return;
         }
-        if (_body is null)
-        {
-            Join();
-            return;
-        }
+        if (_body is null) Join();
+        else TeleportIfMoved();
+    }
+
+    private void TeleportIfMoved()
+    {
         var position = Owner.Position;
         var rotation = Owner.Rotation;
         if (position == _writtenPosition && rotation == _writtenRotation) return;
-        _body.Position = position + Vector3.Transform(CenterOfMass, rotation);
+        _body!.Position = position + Vector3.Transform(CenterOfMass, rotation);
         _body.Orientation = rotation;
         _body.SetActivationState(true);
         Remember(position, rotation);
@@ -198,6 +209,14 @@ public sealed class RigidBody : Component
     internal void SyncToObject()
     {
         if (_body is null) return;
+        // Asked to sleep: it sleeps from now, where this step left it (in its island by now).
+        if (_sleepPending)
+        {
+            _sleepPending = false;
+            _world!.Jitter.ForceSleepIsland(_body.Island);
+        }
+        // A sleeping body has not moved since it fell asleep: its object already shows where it lies.
+        if (!_body.IsActive) return;
         if (_kinematic)
         {
             _body.Velocity = Vector3.Zero;

@@ -27,6 +27,9 @@ public sealed class StaticCollider : Component
 
     public float Friction { get; set; } = 0.6f;
 
+    /// <summary>Nothing collides with this collider: it only blocks a camera's view (<see cref="PhysicsWorld.Raycast"/> with sight blockers).</summary>
+    public bool BlocksSightOnly { get; set; }
+
     /// <summary>
     /// Makes this collider a triangle mesh: <paramref name="vertices"/> in the object's local frame and three
     /// indices per triangle, counter-clockwise seen from the solid side's outside.

@@ -14,6 +14,9 @@ public sealed class ControlSettings
     /// <summary>Tilt sensitivity, per cent.</summary>
     public int TiltSensitivity { get; set; } = 100;
 
+    /// <summary>The control schemes whose driving hint has been shown: bit n for the scheme numbered n.</summary>
+    public int SchemeHintsSeen { get; set; }
+
     internal void Normalize()
     {
         Bindings ??= new();

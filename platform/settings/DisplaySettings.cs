@@ -9,6 +9,12 @@ public sealed record DisplaySettings
     /// <summary>The interface sizes offered, per cent.</summary>
     public static readonly IReadOnlyList<int> InterfaceSizes = [100, 125, 150];
 
+    /// <summary>The 3D view's scales offered, per cent of the window; <see cref="AutoRenderScale"/> lets the game choose among them.</summary>
+    public static readonly IReadOnlyList<int> RenderScales = [100, 85, 70, 50];
+
+    /// <summary>The <see cref="RenderScale"/> that follows the frame rate: the scale moves to hold the display's rate.</summary>
+    public const int AutoRenderScale = 0;
+
     /// <summary>The window sizes a file or a command line may ask for, pixels.</summary>
     public const int MinWidth = 640, MaxWidth = 7680, MinHeight = 360, MaxHeight = 4320;
 
@@ -29,11 +35,15 @@ public sealed record DisplaySettings
 
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>The 3D view is drawn at this per cent of the window and scaled up, the interface always at full size; <see cref="AutoRenderScale"/>: chosen as the frame rate allows.</summary>
+    public int RenderScale { get; set; } = 100;
+
     internal void Normalize()
     {
         Width = Math.Clamp(Width, MinWidth, MaxWidth);
         Height = Math.Clamp(Height, MinHeight, MaxHeight);
         if (!InterfaceSizes.Contains(InterfaceSize)) InterfaceSize = 100;
+        if (RenderScale != AutoRenderScale && !RenderScales.Contains(RenderScale)) RenderScale = 100;
         if (!Enum.IsDefined(Mode)) Mode = WindowMode.Windowed;
     }
 }

@@ -7,8 +7,8 @@ namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>
 /// Follows <see cref="Target"/> from behind at the third-person follow <see cref="Distance"/> and
-/// <see cref="Height"/>, smoothed, looking a little above the target. A static collider (a building, a wall)
-/// behind the target swings its arm up over the vehicle (up to <see cref="MaxElevation"/>, looking further ahead
+/// <see cref="Height"/>, smoothed, looking a little above the target. A collider (a building, a wall, a tree's trunk
+/// or crown, a street prop; anything but the target's own body) behind the target swings its arm up over the vehicle (up to <see cref="MaxElevation"/>, looking further ahead
 /// the higher it rises) instead of pulling it in; whatever still stands in the way pulls it in front, and it never
 /// enters the target's drawn bounds. It shakes briefly when the target's vehicle takes a hard hit. Moves its own
 /// object after each frame. The player's camera zoom scales the distance and height on top (the values set here stay
@@ -25,6 +25,7 @@ public sealed class ChaseCamera : Component
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
     private VehicleController? _vehicle;
+    private RigidBody? _targetBody;
     private int _hitsSeen;
     private float _shakeLeft;
     private float _shakeAmplitude;
@@ -87,7 +88,9 @@ public sealed class ChaseCamera : Component
         var current = _placed ? _rest : Owner.Position;
         var follow = _placed && Vector3.DistanceSquared(current, wanted) < SnapDistance * SnapDistance;
         var catchUp = follow ? 1f - MathF.Exp(-Smoothing * Engine.Clock.UnscaledDeltaTime) : 1f;
-        var next = RiseOverTarget(KeepInOpenAir(pivot, Vector3.Lerp(current, wanted, catchUp)));
+        var open = KeepInOpenAir(pivot, Vector3.Lerp(current, wanted, catchUp));
+        // Rising over the target never lifts the camera into what hangs above it (a tree's crown).
+        var next = KeepInOpenAir(open, RiseOverTarget(open));
         _rise += (rise - _rise) * catchUp;
         _rest = next;
         _placed = true;
@@ -111,7 +114,7 @@ public sealed class ChaseCamera : Component
         var length = MathF.Sqrt(distance * distance + up * up);
         var level = (back * distance + Vector3.UnitY * up) / length;
         var world = Owner.Scene.FindFeature<PhysicsWorld>();
-        if (world is null || !world.Raycast(pivot, level, length + WallMargin, out var hit, staticOnly: true)) return (pivot + level * length, 0f);
+        if (world is null || !world.Raycast(pivot, level, length + WallMargin, out var hit, ignore: _targetBody, sightBlockers: true)) return (pivot + level * length, 0f);
         var baseElevation = MathF.Atan2(up, distance);
         var steepest = MathF.Max(MaxElevation, baseElevation + ElevationStep);
         var room = MathF.Max(0f, hit.Distance * MathF.Cos(baseElevation) - WallMargin);
@@ -121,7 +124,7 @@ public sealed class ChaseCamera : Component
         for (var tried = baseElevation + ElevationStep; tried < elevation; tried += ElevationStep)
         {
             var sight = pivot + ArmAt(back, tried) * (length + WallMargin) - lowerBody;
-            if (world.Raycast(lowerBody, sight, sight.Length(), out _, staticOnly: true)) continue;
+            if (world.Raycast(lowerBody, sight, sight.Length(), out _, ignore: _targetBody, sightBlockers: true)) continue;
             (elevation, reach) = (tried, length);
             break;
         }
@@ -130,14 +133,15 @@ public sealed class ChaseCamera : Component
 
     private static Vector3 ArmAt(Vector3 back, float elevation) => back * MathF.Cos(elevation) + Vector3.UnitY * MathF.Sin(elevation);
 
-    private Vector3 KeepInOpenAir(Vector3 look, Vector3 camera)
+    /// <summary>The camera moved from <paramref name="from"/> towards <paramref name="camera"/> only as far as keeps it <see cref="WallMargin"/> short of anything in the way.</summary>
+    private Vector3 KeepInOpenAir(Vector3 from, Vector3 camera)
     {
         var world = Owner.Scene.FindFeature<PhysicsWorld>();
-        var ray = camera - look;
+        var ray = camera - from;
         var length = ray.Length();
         if (world is null || length < 1e-3f) return camera;
-        if (!world.Raycast(look, ray, length + WallMargin, out var hit, staticOnly: true)) return camera;
-        return look + ray / length * MathF.Max(0.5f, hit.Distance - WallMargin);
+        if (!world.Raycast(from, ray, length + WallMargin, out var hit, ignore: _targetBody, sightBlockers: true)) return camera;
+        return from + ray / length * MathF.Min(length, MathF.Max(0.5f, hit.Distance - WallMargin));
     }
 
     /// <summary>
@@ -162,6 +166,7 @@ public sealed class ChaseCamera : Component
     {
         _measured = target;
         _vehicle = target.GetComponent<VehicleController>();
+        _targetBody = target.GetComponent<RigidBody>();
         _hitsSeen = _vehicle?.HardHits ?? 0;
         _boundsMin = new Vector3(float.MaxValue);
         _boundsMax = new Vector3(float.MinValue);

@@ -67,6 +67,7 @@ public static class DrivingControlsCanvas
             }
         }
         Speedometer(scene, canvasObject);
+        Hint(scene, canvasObject);
         return canvasObject;
     }
 
@@ -97,7 +98,7 @@ public static class DrivingControlsCanvas
     {
         var controls = set.AddComponent<TiltControls>();
         var bar = scene.CreateObject("Indicator", set);
-        bar.AddComponent<UiRect>().Place(BottomCentre, new Vector2(0f, 60f), new Vector2(2f * controls.BarHalfWidth + 40f, 56f));
+        controls.Bar = bar.AddComponent<UiRect>().Place(BottomCentre, new Vector2(0f, 60f), new Vector2(2f * controls.BarHalfWidth + 40f, 56f));
         var barImage = bar.AddComponent<UiImage>();
         (barImage.Color, barImage.CornerRadius, barImage.BorderWidth, barImage.BorderColor) = (UiPalette.Panel, 28f, 2f, UiPalette.PanelBorder);
         var icon = scene.CreateObject("Icon", bar);
@@ -121,6 +122,22 @@ public static class DrivingControlsCanvas
         var meter = panel.AddComponent<Speedometer>();
         meter.Value = Label(scene, panel, "Value", new Vector2(0f, 0f), new Vector2(0.62f, 1f), 44f, TextAnchor.MiddleRight);
         Label(scene, panel, "Unit", new Vector2(0.66f, 0f), new Vector2(1f, 1f), 18f, TextAnchor.MiddleLeft).Text = "km/h";
+    }
+
+    /// <summary>The scheme's driving hint: a navy panel above the speedometer, shown by <see cref="SchemeHint"/>.</summary>
+    private static void Hint(Scene scene, SceneObject canvas)
+    {
+        var hint = canvas.AddComponent<SchemeHint>();
+        var panel = scene.CreateObject("Hint", canvas);
+        panel.AddComponent<UiRect>().Place(BottomCentre, new Vector2(0f, 262f), new Vector2(720f, 84f));
+        var image = panel.AddComponent<UiImage>();
+        (image.Color, image.CornerRadius, image.BorderWidth, image.BorderColor, image.RaycastTarget) = (UiPalette.Panel, 18f, 2f, UiPalette.PanelBorder, false);
+        var text = scene.CreateObject("Text", panel);
+        text.AddComponent<UiRect>().Stretch(new Vector2(0.03f, 0.08f), new Vector2(0.97f, 0.92f));
+        hint.Text = text.AddComponent<UiText>();
+        (hint.Text.FontSize, hint.Text.Color, hint.Text.Alignment, hint.Text.Wrap) = (22f, UiPalette.Text, TextAnchor.MiddleCenter, true);
+        hint.Panel = panel;
+        panel.SetActive(false);
     }
 
     private static UiText Label(Scene scene, SceneObject panel, string name, Vector2 anchorMin, Vector2 anchorMax, float size, TextAnchor alignment)

@@ -24,7 +24,8 @@ public abstract class OnScreenControlSet : Component
         var devices = DriverInputMapper.Devices(Engine.Input, Engine.Settings.Controls);
         controls.ScreenSteer = ReadSteer(devices, controls.SteerInEffect);
         controls.ScreenSteerDirect = SteersDirectly;
-        controls.ScreenGas = Held(Gas);
+        // The right mouse button holds the gas, so one mouse can steer or brake with the left at the same time.
+        controls.ScreenGas = Held(Gas) || Engine.Input.SecondaryDown;
         controls.ScreenBrake = Held(Brake);
         ShowPressed(Gas, controls.ScreenGas || devices.Throttle > 0f);
         ShowPressed(Brake, controls.ScreenBrake || devices.Brake > 0f || devices.Handbrake);

@@ -23,6 +23,15 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>Seconds within which further hard hits are one hit (one thump).</summary>
     private const float HitInterval = 0.5f;
 
+    /// <summary>Velocity change in one step, m/s, that no wheel explains, from which the chassis is touching something.</summary>
+    private const float ContactPush = 0.02f;
+
+    /// <summary>How far from the centre of mass a touched face is looked for, metres (beyond the chassis' corners).</summary>
+    private const float SlideReach = 3f;
+
+    /// <summary>How long after the last glancing contact the vehicle is still lined up with the face, seconds.</summary>
+    private const float LineUpSeconds = 0.3f;
+
     private readonly List<VehicleWheel> _wheels = [];
     private RigidBody _body = null!;
     private float _steer;
@@ -32,6 +41,8 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     private Vector3 _expectedVelocity;
     private bool _expecting;
     private float _sinceHit = float.PositiveInfinity;
+    private Vector3 _glancedFace;
+    private float _lineUpLeft;
 
     /// <summary>The controls as the driver holds them now.</summary>
     public DriveInput Input { get; set; }
@@ -80,6 +91,12 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     /// <summary>Deceleration beyond which a loss of speed counts as a hard hit, m/s² (brakes and grip stay far below it).</summary>
     public float HardHitDeceleration { get; set; } = 80f;
+
+    /// <summary>Largest angle between the heading and an obstacle's face at which the vehicle slides along it, radians.</summary>
+    public float GlancingAngle { get; set; } = 55f * MathF.PI / 180f;
+
+    /// <summary>How quickly a glancing contact turns the vehicle parallel to what it scrapes, per second of the angle left.</summary>
+    public float SlideTurnRate { get; set; } = 6f;
 
     /// <summary>Share of the speed a hard hit takes that comes back as a rebound.</summary>
     public float HitBounce { get; set; } = 0.1f;
@@ -263,9 +280,11 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         if (!_expecting) return;
         var velocity = _body.Velocity;
         var expected = Flat(_expectedVelocity);
+        var push = Flat(velocity - _expectedVelocity);
+        if (push.LengthSquared() > ContactPush * ContactPush) FindGlancedFace(push);
+        LineUpWithGlancedFace(seconds);
         var lost = expected.Length() - Flat(velocity).Length();
         if (lost < HardHitDeceleration * seconds) return;
-        var push = Flat(velocity - _expectedVelocity);
         if (push.LengthSquared() > 1e-8f) _body.ApplyImpulse(Vector3.Normalize(push) * (lost * HitBounce * _body.Mass), _body.WorldCenterOfMass);
         if (_sinceHit < HitInterval) return;
         _sinceHit = 0f;
@@ -274,6 +293,46 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         if (HitAudio is null) return;
         HitAudio.Volume = Math.Clamp(LastHitSpeed / 12f, 0.3f, 1f);
         HitAudio.Play();
+    }
+
+    /// <summary>
+    /// Met at a glancing angle (under <see cref="GlancingAngle"/>), something solid turns the vehicle to run along it,
+    /// as a wall scraped at speed does, instead of pinning its nose with the tyres sliding sideways. <paramref name="push"/>
+    /// is what the contact did to the velocity (flat); the face's own normal is found along it, since the push also holds
+    /// the contact's friction.
+    /// </summary>
+    private void FindGlancedFace(Vector3 push)
+    {
+        if (!_body.World!.Raycast(_body.WorldCenterOfMass, -push, SlideReach, out var face, ignore: _body)) return;
+        var normal = Flat(face.Normal);
+        if (normal.LengthSquared() < 1e-6f) return;
+        normal = Vector3.Normalize(normal);
+        var into = -Vector3.Dot(Heading(), normal);
+        if (into < 0.02f || into > MathF.Sin(GlancingAngle)) return;
+        _glancedFace = normal;
+        _lineUpLeft = LineUpSeconds;
+    }
+
+    /// <summary>For a moment after a glancing contact, turns the heading towards the face's line, from either side (no overshoot off it).</summary>
+    private void LineUpWithGlancedFace(float seconds)
+    {
+        if (_lineUpLeft <= 0f) return;
+        _lineUpLeft -= seconds;
+        var heading = Heading();
+        var into = -Vector3.Dot(heading, _glancedFace);
+        var along = heading + _glancedFace * into;
+        if (along.LengthSquared() < 1e-6f) return;
+        var turn = MathF.Sign(Vector3.Cross(heading, Vector3.Normalize(along)).Y);
+        _body.AngularVelocity = _body.AngularVelocity with { Y = turn * MathF.Asin(MathF.Abs(into)) * SlideTurnRate };
+    }
+
+    /// <summary>The flat direction the vehicle is travelling in: its nose, or its tail while reversing.</summary>
+    private Vector3 Heading()
+    {
+        var forward = Flat(Owner.Forward);
+        if (forward.LengthSquared() < 1e-6f) return Vector3.UnitZ;
+        forward = Vector3.Normalize(forward);
+        return ForwardSpeed >= 0f ? forward : -forward;
     }
 
     protected internal override void OnFrame()
@@ -315,6 +374,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     private void Idle(float seconds)
     {
         _expecting = false;
+        _lineUpLeft = 0f;
         Braking = false;
         _steer = 0f;
         _steerAngle = 0f;

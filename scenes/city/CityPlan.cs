@@ -27,6 +27,8 @@ public sealed class CityPlan
         foreach (var block in Grid.Blocks) BlockFiller.Fill(block, _landmarks, _buildings, parts);
         StreetFurniture.Build(Grid, _landmarks, parts);
         Parts = parts.Parts;
+        LooseProps = parts.LooseProps;
+        SightBlockers = parts.SightBlockers;
         CollectColliders();
     }
 
@@ -48,7 +50,13 @@ public sealed class CityPlan
     /// <summary>Lettered boards on the fronts of the larger landmarks.</summary>
     public IReadOnlyList<NameBoard> NameBoards => _nameBoards;
 
-    /// <summary>Everything solid: the ground, kerb slabs, walls, buildings and the solid parts.</summary>
+    /// <summary>The street props a vehicle knocks over (lamps, benches); their parts are among <see cref="Parts"/>, marked loose.</summary>
+    public IReadOnlyList<LooseProp> LooseProps { get; }
+
+    /// <summary>What blocks a camera's view and nothing else (tree crowns).</summary>
+    public IReadOnlyList<ColliderBox> SightBlockers { get; }
+
+    /// <summary>Everything fixed and solid: the ground, kerb slabs, walls, buildings and the solid parts (loose props' aside).</summary>
     public IReadOnlyList<ColliderBox> Colliders => _colliders;
 
     public Landmark this[LandmarkId id] => _landmarks[(int)id];
@@ -63,6 +71,6 @@ public sealed class CityPlan
         foreach (var building in _buildings)
             _colliders.Add(new ColliderBox(new Vector3(building.Footprint.MinX, building.BaseY, building.Footprint.MinZ), new Vector3(building.Footprint.MaxX, building.TopY, building.Footprint.MaxZ)));
         foreach (var part in Parts)
-            if (part.Solid) _colliders.Add(new ColliderBox(part.Min, part.Max));
+            if (part.Solid && !part.Loose) _colliders.Add(new ColliderBox(part.Min, part.Max));
     }
 }

@@ -7,8 +7,29 @@ namespace Rickshaw.Scenes.City;
 public sealed class PartList
 {
     private readonly List<CityPart> _parts = [];
+    private readonly List<LooseProp> _loose = [];
+    private readonly List<ColliderBox> _sightBlockers = [];
 
     public IReadOnlyList<CityPart> Parts => _parts;
+
+    /// <summary>The props a vehicle can knock over; their parts are among <see cref="Parts"/>, marked loose.</summary>
+    public IReadOnlyList<LooseProp> LooseProps => _loose;
+
+    /// <summary>Boxes that block a camera's view and nothing else (tree crowns).</summary>
+    public IReadOnlyList<ColliderBox> SightBlockers => _sightBlockers;
+
+    /// <summary>Adds a prop a vehicle can knock over, its parts built in place by <paramref name="build"/> (at, facing) and marked loose.</summary>
+    public void Loose(LooseProp prop, Action<PartList, Vector3, Vector3> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        _loose.Add(prop);
+        var first = _parts.Count;
+        build(this, prop.At, prop.Facing);
+        for (var i = first; i < _parts.Count; i++) _parts[i] = _parts[i] with { Loose = true };
+    }
+
+    /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/> that a camera keeps out of.</summary>
+    public void SightBlocker(Vector3 centre, Vector3 size) => _sightBlockers.Add(new ColliderBox(centre - size / 2, centre + size / 2));
 
     /// <summary>A box standing on <paramref name="bottom"/>.</summary>
     public void Box(Vector3 bottom, Vector3 size, Rgba colour, bool solid = true, bool detail = false) =>

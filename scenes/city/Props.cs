@@ -11,10 +11,32 @@ public static class Props
         parts.Cylinder(at, 0.4f * scale, 2.6f * scale, CityPalette.Trunk);
         parts.Sphere(at + new Vector3(0, 3.9f * scale, 0), 3.4f * scale, CityPalette.Foliage);
         parts.Sphere(at + new Vector3(0.6f, 5.0f, 0.3f) * scale, 1.9f * scale, CityPalette.Grass, detail: true);
+        // The crown's bounds, so the chase camera never ends up inside the foliage.
+        parts.SightBlocker(at + new Vector3(0.15f, 4.15f, 0.1f) * scale, new Vector3(3.7f, 3.9f, 3.7f) * scale);
     }
 
-    /// <summary>A street lamp whose arm reaches towards <paramref name="road"/>.</summary>
-    public static void Lamp(PartList parts, Vector3 at, Vector3 road)
+    /// <summary>The parts of a loose prop standing at the origin, facing +Z (its model for drawing and physics).</summary>
+    public static PartList Model(LoosePropKind kind)
+    {
+        var parts = new PartList();
+        Builder(kind)(parts, Vector3.Zero, Vector3.UnitZ);
+        return parts;
+    }
+
+    private static Action<PartList, Vector3, Vector3> Builder(LoosePropKind kind) => kind switch
+    {
+        LoosePropKind.Lamp => LampParts,
+        LoosePropKind.Bench => BenchParts,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such prop"),
+    };
+
+    /// <summary>A street lamp whose arm reaches towards <paramref name="road"/>; a vehicle knocks it over.</summary>
+    public static void Lamp(PartList parts, Vector3 at, Vector3 road) => parts.Loose(new LooseProp(LoosePropKind.Lamp, at, road), LampParts);
+
+    /// <summary>A bench whose seat faces <paramref name="facing"/>; a vehicle knocks it over.</summary>
+    public static void Bench(PartList parts, Vector3 at, Vector3 facing) => parts.Loose(new LooseProp(LoosePropKind.Bench, at, facing), BenchParts);
+
+    private static void LampParts(PartList parts, Vector3 at, Vector3 road)
     {
         parts.Cylinder(at, 0.18f, 6.2f, CityPalette.Metal);
         var armCentre = at + road * 0.7f + new Vector3(0, 6.1f, 0);
@@ -22,8 +44,7 @@ public static class Props
         parts.Box(at + road * 1.4f + new Vector3(0, 5.85f, 0), new Vector3(0.5f, 0.22f, 0.5f), CityPalette.LampGlow, solid: false, detail: true);
     }
 
-    /// <summary>A bench whose seat faces <paramref name="facing"/>.</summary>
-    public static void Bench(PartList parts, Vector3 at, Vector3 facing)
+    private static void BenchParts(PartList parts, Vector3 at, Vector3 facing)
     {
         var wood = Rgba.Hex(0x9C6B3C);
         parts.Box(at, Flat(facing, 0.5f, 0.45f, 1.7f), CityPalette.Metal, detail: true);
@@ -78,7 +99,8 @@ public static class Props
             parts.Box(at + side * (s * length / 2) + road * 0.7f, new Vector3(0.12f, 2.5f, 0.12f), CityPalette.Metal);
         }
         parts.Box(at + new Vector3(0, 2.5f, 0), Flat(road, 1.8f, 0.12f, length + 0.4f), CityPalette.SignBlue, solid: false);
-        Bench(parts, at - road * 0.35f, road);
+        // Fixed inside the shelter: not one a vehicle can reach.
+        BenchParts(parts, at - road * 0.35f, road);
     }
 
     /// <summary>A size given as (along <paramref name="forward"/>, up, across), turned into world x/z for an axis-aligned direction.</summary>

@@ -22,7 +22,10 @@ internal static class GameplayPanels
         // The settings screen goes last so that it draws over the panels that open it.
         MoreSettingsScreen? more = null;
         void OpenMore() => more!.Open();
-        gm.panels = [Failure(canvas, gm), Completion(canvas, gm), Pause(canvas, gm, OpenMore), Settings(canvas, gm, OpenMore), Loading(canvas)];
+        var timer = canvas.AddComponent(new LevelTimer { Driving = gm.UI });
+        var (pause, settings) = (Pause(canvas, gm, OpenMore), Settings(canvas, gm, OpenMore));
+        gm.panels = [Failure(canvas, gm), Completion(canvas, gm, timer), pause, settings, Loading(canvas)];
+        (timer.Completion, timer.Holds) = (gm.panels[1], [pause, settings]);
         foreach (var panel in gm.panels) panel.SetActive(false);
         more = MoreSettingsScreen.Add(canvas);
     }
@@ -57,9 +60,10 @@ internal static class GameplayPanels
         return popup;
     }
 
-    private static SceneObject Completion(SceneObject canvas, Gamemanager gm)
+    /// <summary>Stars, the reward, the drive's time beside the level's best (from <paramref name="timer"/>), the coin total and the ways on.</summary>
+    private static SceneObject Completion(SceneObject canvas, Gamemanager gm, LevelTimer timer)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(540, 450));
+        var (popup, panel) = UiKit.Popup(canvas, "Completion", "LEVEL COMPLETE", new Vector2(540, 500));
         var stars = UiKit.Element(panel, "stars", Anchor.Top, new Vector2(0, -112), new Vector2(240, 64));
         for (var i = 0; i < 3; i++)
             UiKit.Element(stars, $"Star{i}", Anchor.Centre, new Vector2((i - 1) * 76, i == 1 ? 6 : -4), new Vector2(i == 1 ? 64 : 52, i == 1 ? 64 : 52))
@@ -67,12 +71,15 @@ internal static class GameplayPanels
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
         UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), $"+{Gamemanager.CompletionReward} COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
-        var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -222), new Vector2(300, 56));
+        var times = UiKit.Element(panel, "Times", Anchor.Top, new Vector2(0, -214), new Vector2(480, 34));
+        timer.Time = UiKit.Text(times, "Time", Anchor.Left, new Vector2(120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });
+        timer.Best = UiKit.Text(times, "Best", Anchor.Right, new Vector2(-120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });
+        var total = UiKit.Element(panel, "Total", Anchor.Top, new Vector2(0, -268), new Vector2(300, 56));
         total.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 28, BorderWidth = 2, BorderColor = UiPalette.PanelBorder, RaycastTarget = false });
         UiKit.Element(total, "Coin", Anchor.Left, new Vector2(34, 0), new Vector2(38, 38))
             .AddComponent(new UiImage { Icon = UiIcon.Coin, Color = Rgba.Hex(0xF2C230), RaycastTarget = false });
         gm.totalCoins = UiKit.Text(total, "totalCoins", Anchor.Centre, new Vector2(20, 0), new Vector2(220, 48), "0", TextStyle.ButtonLabel with { Color = UiPalette.Title });
-        EndButtons(panel, gm, primaryRestart: false, top: -300);
+        EndButtons(panel, gm, primaryRestart: false, top: -346);
         return popup;
     }
 

@@ -9,8 +9,9 @@ using Rickshaw.Scenes.Ui;
 namespace Rickshaw.Scenes.Menu;
 
 /// <summary>
-/// The level list: ten level buttons in two rows, locked ones with a padlock, and back; and the loading screen of the
-/// wait before the gameplay scene. The first level's button is open from the start; element i of the lockable
+/// The level list: ten level buttons in two rows, locked ones with a padlock, completed ones with their best time and
+/// the next level to play marked (<see cref="LevelRecords"/>), and back; and the loading screen of the wait before the
+/// gameplay scene. The first level's button is open from the start; element i of the lockable
 /// buttons is the button of the level after level number i, so completing a level opens the next.
 /// </summary>
 internal static class LevelPanel
@@ -27,6 +28,7 @@ internal static class LevelPanel
         levels.garagepanel = garagepanel;
         var panel = UiKit.Panel(screen, "Panel", "SELECT LEVEL", new Vector2(960, 490));
         var lockable = new SceneObject[Progress.LevelCount - 1];
+        var records = screen.AddComponent(new LevelRecords { Captions = new UiText[Progress.LevelCount], NextMarks = new SceneObject[Progress.LevelCount] });
         for (var level = 0; level < Progress.LevelCount; level++)
         {
             var column = level % 5;
@@ -34,6 +36,8 @@ internal static class LevelPanel
             var position = new Vector2((column - 2) * 175, 80 - row * 142);
             var button = LevelButton(panel, level, levels, position);
             if (Progress.OpenedBy(level) is { } opener) lockable[opener] = button;
+            records.Captions[level] = button.Find("Open/Caption")!.GetComponent<UiText>()!;
+            records.NextMarks[level] = NextMark(button);
         }
         levels.levelbutton = lockable;
         UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, levels.BACK, Anchor.Bottom, new Vector2(0, 52), new Vector2(220, 64)).EscapeKey = true;
@@ -46,6 +50,16 @@ internal static class LevelPanel
     {
         levels.loading = MainPanels.LoadingScreen(canvas, "Loading", "Getting your passengers ready...", Levelselection.LoadingSeconds);
         levels.loading.SetActive(false);
+    }
+
+    // A saffron tab on the button's top edge, on only for the next level to play.
+    private static SceneObject NextMark(SceneObject button)
+    {
+        var mark = UiKit.Element(button, "Next", Anchor.Top, new Vector2(0, 0), new Vector2(84, 28));
+        mark.AddComponent(new UiImage { Color = UiPalette.Saffron, CornerRadius = 14, RaycastTarget = false });
+        UiKit.Text(mark, "Label", Anchor.Centre, Vector2.Zero, new Vector2(80, 26), "NEXT", TextStyle.Small with { Bold = true, Color = UiPalette.Ink });
+        mark.SetActive(false);
+        return mark;
     }
 
     // A level button: its first child the locked look, its second the open one; only the first level starts open.

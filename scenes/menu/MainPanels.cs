@@ -36,7 +36,7 @@ internal static class MainPanels
         return screen;
     }
 
-    /// <summary>The main panel: the title on a plate of its own, then play, settings, exit and the three links.</summary>
+    /// <summary>The main panel: the title on a plate of its own, then play and continue, settings, exit and the three links.</summary>
     public static SceneObject Main(SceneObject canvas, Mainmenu menu)
     {
         var screen = UiKit.Fill(canvas, "Main");
@@ -46,7 +46,11 @@ internal static class MainPanels
         TitleArt(plate, Vector2.Zero, 0.62f);
         // Both fit the smallest canvas under the banner band (576 − 72 units), as at the largest interface size.
         var panel = UiKit.Panel(screen, "Panel", "", new Vector2(700, 320), new Vector2(0, -85));
-        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(0, -48), new Vector2(420, 68));
+        UiKit.PrimaryButton(panel, "Play", "PLAY", UiIcon.Play, menu.play, Anchor.Top, new Vector2(-165, -48), new Vector2(310, 68));
+        var next = screen.AddComponent(new ContinuePlay { Mainpanel = screen });
+        var resume = UiKit.SecondaryButton(panel, "Continue", "CONTINUE", UiIcon.ArrowRight, next.Continue, Anchor.Top, new Vector2(165, -48), new Vector2(310, 68));
+        next.Label = resume.Owner.Find("Label")!.GetComponent<UiText>()!;
+        next.Label.FontSize = 22;
         UiKit.SecondaryButton(panel, "Settings", "SETTINGS", UiIcon.Gear, menu.setting, Anchor.Top, new Vector2(0, -120), new Vector2(420, 60));
         UiKit.SecondaryButton(panel, "Exit", "EXIT", UiIcon.Close, menu.exit, Anchor.Top, new Vector2(0, -188), new Vector2(420, 60)).EscapeKey = true;
         var small = new Vector2(206, 52);

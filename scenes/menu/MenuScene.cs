@@ -41,6 +41,7 @@ public static class MenuScene
         modes.Garagepanel = garage.garagepanel;
         garage.modepanel = menu.modepanel;
         var levels = LevelPanel.Build(canvas, garage.garagepanel);
+        menu.Mainpanel.GetComponent<ContinuePlay>()!.Levels = levels;
         garage.levelpanel = levels.levelpanel;
         // The settings screen goes over the panels (it opens from the settings panel), under the loading screens.
         MoreSettingsScreen? more = null;

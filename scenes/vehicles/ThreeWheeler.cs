@@ -38,6 +38,17 @@ public static class ThreeWheeler
         (Rgba.Hex(0xF3F1EC), Rgba.Hex(0x2F5FA8), Rgba.Hex(0xD4D8DE)),
     ];
 
+    /// <summary>What sets vehicles 0, 1 and 2 apart on the road: the dearer the vehicle, the faster, quicker and surer.</summary>
+    private static readonly (float TopSpeedKmh, float EngineForce, float Grip, float MaxSteerDegrees)[] Tunings =
+    [
+        (50f, 1700f, 1.1f, 36f),
+        (56f, 1950f, 1.12f, 36f),
+        (62f, 2200f, 1.2f, 38f),
+    ];
+
+    /// <summary>The names of vehicles 0, 1 and 2, as the garage shows them.</summary>
+    public static readonly IReadOnlyList<string> Names = ["CLASSIC", "SPRINTER", "DELUXE"];
+
     /// <summary>Builds vehicle <paramref name="variant"/> (0, 1 or 2) as a root object of <paramref name="scene"/>.</summary>
     public static SceneObject Build(Scene scene, string name, int variant, Vector3 position, Quaternion rotation)
     {
@@ -54,6 +65,11 @@ public static class ThreeWheeler
         body.Friction = 0.3f;
 
         var controller = vehicle.AddComponent<VehicleController>();
+        var tuning = Tunings[Index(variant)];
+        controller.TopSpeed = tuning.TopSpeedKmh / 3.6f;
+        controller.EngineForce = tuning.EngineForce;
+        controller.Grip = tuning.Grip;
+        controller.MaxSteerAngle = tuning.MaxSteerDegrees * MathF.PI / 180f;
         controller.AddWheel(FrontMount, WheelRadius, SuspensionLength, steers: true, driven: false, Wheel(scene, vehicle, "WheelFront", livery.Trim));
         controller.AddWheel(RearMount with { X = -RearMount.X }, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearLeft", livery.Trim));
         controller.AddWheel(RearMount, WheelRadius, SuspensionLength, steers: false, driven: true, Wheel(scene, vehicle, "WheelRearRight", livery.Trim));
@@ -83,7 +99,10 @@ public static class ThreeWheeler
         return model;
     }
 
-    private static (Rgba Canopy, Rgba Body, Rgba Trim) LiveryOf(int variant) => Liveries[Math.Clamp(variant, 0, Liveries.Length - 1)];
+    private static (Rgba Canopy, Rgba Body, Rgba Trim) LiveryOf(int variant) => Liveries[Index(variant)];
+
+    // Variants outside 0 to 2 look and drive as the nearest one.
+    private static int Index(int variant) => Math.Clamp(variant, 0, Names.Count - 1);
 
     /// <summary>The drawn body with its lamps; on a driven vehicle it hangs on springs and its tail lamps light while braking.</summary>
     private static void AddBody(Scene scene, SceneObject vehicle, (Rgba Canopy, Rgba Body, Rgba Trim) livery, VehicleController? controller)

@@ -39,7 +39,8 @@ internal sealed class AdsFixture
         Ads = AdsManager.Instance!;
     }
 
-    public static AdBehaviour Quick { get; } = new() { LatencySeconds = Latency, VideoSeconds = 2 };
+    // Eager: the ad tests follow the manager's calls, so every full-screen ad answers as it did before the networks capped them.
+    public static AdBehaviour Quick { get; } = AdBehaviour.Eager with { LatencySeconds = Latency, VideoSeconds = 2 };
 
     public GameDriver Driver { get; }
 

@@ -9,6 +9,7 @@ using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
 using Rickshaw.Tests.Driver;
@@ -116,6 +117,76 @@ public sealed class DrivingAidsTests
         drive.Autopilot();
         drive.Driver.Until(() => drive.Guide.Next is null, maxRealSeconds: 240, what: "level 0 to be driven to its last stop after the rescue");
         Assert.Equal(SignNames(0), drive.Stops.Reached);
+    }
+
+    [Fact]
+    public void Gas_held_against_a_wall_for_3_seconds_offers_the_rescue()
+    {
+        var drive = new Drive(0);
+        var start = drive.Vehicle.Position;
+        var wall = drive.Driver.Scene.CreateObject("Wall");
+        wall.SetPose(start + drive.Vehicle.Forward * 6f + Vector3.UnitY * 1.5f, drive.Vehicle.Rotation);
+        wall.AddComponent<StaticCollider>().Size = new Vector3(12f, 3f, 1f);
+        drive.Driver.Engine.Input.SetKey(Key.W, true);
+        drive.Driver.AdvanceGame(2);
+        Assert.True(Vector3.Distance(start, drive.Vehicle.Position) > 2f, "never reached the wall");
+        Assert.False(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy);
+
+        drive.Driver.AdvanceGame(VehicleRescue.PushingSeconds);
+        Assert.True(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy, "no rescue offered with the gas held against the wall");
+        drive.Driver.Engine.Input.SetKey(Key.W, false);
+        drive.Driver.Step(2);
+        Assert.False(drive.Driver.Find("UI/RescueOffer").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_chase_camera_never_enters_a_tree_or_a_street_prop_while_the_vehicle_reverses_into_trees()
+    {
+        var drive = new Drive(0);
+        var plan = CityPlan.Default;
+        var camera = drive.Driver.Find("drvmaera1");
+        var keeper = drive.Driver.Find("City/Props").GetComponent<LooseProps>()!;
+        var input = drive.Driver.Engine.Input;
+        var start = drive.Vehicle.Position;
+        // Six trees near the start, each backed into from the road with the wheel turned a little one way or the other.
+        var trees = plan.SightBlockers.OrderBy(t => Vector3.Distance(t.Centre with { Y = 0 }, start with { Y = 0 })).Take(6).ToList();
+        var crowns = plan.Parts.Where(p => p.Shape == PartShape.Sphere && Vector3.Distance(p.Centre with { Y = 0 }, start with { Y = 0 }) < 400).ToList();
+        var samples = 0;
+        foreach (var (tree, turn) in trees.Zip(new[] { Key.A, Key.D, Key.None, Key.A, Key.D, Key.None }))
+        {
+            var trunk = tree.Centre with { Y = 0 };
+            var lane = drive.Guide.Lanes.Nearest(trunk, Vector3.UnitZ);
+            var away = Vector3.Normalize((lane.Position - trunk) with { Y = 0 });
+            drive.Vehicle.SetPose(trunk + away * 8f + Vector3.UnitY * 0.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(away.X, away.Z)));
+            drive.Driver.AdvanceGame(1);
+            input.SetKey(Key.S, true);
+            if (turn != Key.None) input.SetKey(turn, true);
+            for (var frame = 0; frame < 5 * 60; frame++)
+            {
+                drive.Driver.Step();
+                var eye = camera.Position;
+                samples++;
+                foreach (var crown in crowns) Assert.False(Vector3.Distance(crown.Centre, eye) < crown.Size.X / 2, $"the camera at {eye} is inside a tree's crown at {crown.Centre}");
+                foreach (var solid in plan.Colliders) Assert.False(solid.Min.Y > -0.5f && Inside(solid.Min, solid.Max, eye), $"the camera at {eye} is inside {solid}");
+                for (var i = 0; i < keeper.Count; i++) Assert.False(InsideProp(keeper.Body(i), eye), $"the camera at {eye} is inside {keeper.Body(i).Owner.Name}");
+            }
+            input.SetKey(Key.S, false);
+            input.SetKey(turn, false);
+        }
+        Assert.Equal(6 * 5 * 60, samples);
+    }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 point) =>
+        point.X > min.X && point.X < max.X && point.Y > min.Y && point.Y < max.Y && point.Z > min.Z && point.Z < max.Z;
+
+    /// <summary>The point lies within a prop's boxes, where its body stands or lies.</summary>
+    private static bool InsideProp(RigidBody body, Vector3 point)
+    {
+        if (!Matrix4x4.Invert(body.Owner.WorldMatrix, out var toProp)) return false;
+        var local = Vector3.Transform(point, toProp);
+        foreach (var (size, centre) in body.Boxes)
+            if (Inside(centre - size / 2, centre + size / 2, local)) return true;
+        return false;
     }
 
     [Fact]

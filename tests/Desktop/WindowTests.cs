@@ -134,8 +134,9 @@ public sealed class WindowTests : IDisposable
         var play = driver.Find("Menu/Main/Panel/Play").GetComponent<UiRect>()!.RestRect;
         var career = driver.Find("Menu/Mode/Panel/Career").GetComponent<UiRect>()!.RestRect;
         var (top, bottom) = (MathF.Max(play.Y, career.Y), MathF.Min(play.Bottom, career.Bottom));
-        Assert.True(top < bottom, $"PLAY {play} and CAREER {career} no longer share a point");
-        return ((int)screen.X / 2, (int)((top + bottom) / 2));
+        var (left, right) = (MathF.Max(play.X, career.X), MathF.Min(play.Right, career.Right));
+        Assert.True(top < bottom && left < right, $"PLAY {play} and CAREER {career} no longer share a point");
+        return ((int)((left + right) / 2), (int)((top + bottom) / 2));
     }
 
     /// <summary>Where the headless layout puts a showcase element in a window of <paramref name="screen"/> pixels.</summary>

@@ -31,7 +31,7 @@ public sealed class GameDriver
             Lifetime = Recorded,
             Log = Recorded,
             Errors = Recorded.Errors,
-            Plugins = [ads ?? AdNetworks.Simulated(new AdBehaviour())],
+            Plugins = [ads ?? AdNetworks.Simulated(AdBehaviour.Eager)],
             Settings = settings ?? new PlayerSettings(),
         });
         buildList(Engine.Scenes);

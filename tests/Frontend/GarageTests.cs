@@ -115,7 +115,7 @@ public sealed class GarageTests
     {
         var menu = MenuFixture.Start(Saved(coins, owned)).OpenGarage();
         Assert.True(BuyAllOffered(menu));
-        Assert.Equal($"LAST ONE  {MenuFixture.Prices[missing]}", menu.Garage.allLabel.Text);
+        Assert.Equal($"{MenuFixture.Names[missing]} FOR {MenuFixture.Prices[missing]}", menu.Garage.allLabel.Text);
 
         menu.Garage.Unlockallbuses();
 
@@ -142,12 +142,13 @@ public sealed class GarageTests
     public void Buying_one_paid_vehicle_singly_turns_the_bundle_into_the_offer_of_the_other()
     {
         var menu = MenuFixture.Start(Saved(9000)).OpenGarage();
-        Assert.Equal($"ALL  {Garage.AllVehiclesPrice}", menu.Garage.allLabel.Text);
+        // The two prices together come to less than the bundle's, so it claims no saving.
+        Assert.Equal($"BOTH FOR {Garage.AllVehiclesPrice}", menu.Garage.allLabel.Text);
         Browse(menu, 1);
 
         menu.Garage.Buy();
 
-        Assert.Equal($"LAST ONE  {MenuFixture.Prices[2]}", menu.Garage.allLabel.Text);
+        Assert.Equal($"{MenuFixture.Names[2]} FOR {MenuFixture.Prices[2]}", menu.Garage.allLabel.Text);
         Assert.True(BuyAllOffered(menu));
     }
 

@@ -19,6 +19,8 @@ internal sealed class MenuFixture
     public const float AuthoredVolume = 0.5f;
     public static readonly int[] Prices = [0, 3000, 6000];
 
+    public static readonly string[] Names = ["FIRST", "SECOND", "THIRD"];
+
     private MenuFixture(GameDriver driver) => Driver = driver;
 
     public GameDriver Driver { get; }
@@ -121,6 +123,7 @@ internal sealed class MenuFixture
         garage.levelpanel = Panel("Levels");
         garage.Vehicle = Row(g.CreateChild("Models"), "V", 3);
         garage.VehiclePrice = [.. Prices];
+        garage.VehicleName = [.. Names];
         garage.Panel = [g.CreateChild("Popup0"), Hidden(g, "LowCoins")];
         var buyAll = g.CreateChild("BuyAll");
         buyAll.AddComponent<Button>();

@@ -32,14 +32,23 @@ public sealed class Monkey
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
     private readonly ProgressLedger _ledger = new();
-    private readonly SimulatedPrimaryNetwork _primary = new(new AdBehaviour());
-    private readonly SimulatedVideoNetwork _video = new(new AdBehaviour());
+    private readonly SimulatedPrimaryNetwork _primary;
+    private readonly SimulatedVideoNetwork _video;
+    private readonly bool _adWeather;
     private bool _completionShown;
 
-    public Monkey(int seed)
+    /// <summary>
+    /// A monkey on <paramref name="seed"/>; the networks start as <paramref name="ads"/> says (the program's default
+    /// when null) and, with <paramref name="adWeather"/>, change how they fail now and then.
+    /// </summary>
+    public Monkey(int seed, AdBehaviour? ads = null, bool adWeather = true)
     {
         Seed = seed;
         _random = new Random(seed);
+        _adWeather = adWeather;
+        var impressions = new ImpressionLog();
+        _primary = new SimulatedPrimaryNetwork(ads ?? new AdBehaviour(), impressions);
+        _video = new SimulatedVideoNetwork(ads ?? new AdBehaviour(), impressions);
         Driver = new GameDriver(SceneCatalog.Register, ads: new AdNetworks(_primary, _video));
         Driver.Overlay = new AdOverlay(_primary, _video).Intercept;
         Driver.Load(SceneNames.Mainmenu);
@@ -51,13 +60,21 @@ public sealed class Monkey
 
     public ProgressLedger Ledger => _ledger;
 
+    /// <summary>Real times at which a full-screen ad of either network came on the screen.</summary>
+    public IReadOnlyList<double> FullScreenAds => _primary.Impressions.Times;
+
+    /// <summary>Plays until <paramref name="realSeconds"/> of real time have passed since the start, checking the invariants after each step.</summary>
+    public void PlayFor(double realSeconds) => PlayWhile(_ => Driver.Clock.RealTime < realSeconds);
+
     /// <summary>How many steps ended in each game scene.</summary>
     public Dictionary<string, int> StepsIn { get; } = GameScenes.ToDictionary(name => name, _ => 0);
 
     /// <summary>Plays <paramref name="steps"/> steps, checking the invariants after each.</summary>
-    public void Play(int steps)
+    public void Play(int steps) => PlayWhile(step => step <= steps);
+
+    private void PlayWhile(Func<int, bool> goOn)
     {
-        for (var step = 1; step <= steps; step++)
+        for (var step = 1; goOn(step); step++)
         {
             Remember(Act());
             CountCompletion();
@@ -78,7 +95,7 @@ public sealed class Monkey
         if (roll < 0.88) return Gamepad();
         if (roll < 0.92) return ChangeTimeScale();
         if (roll < 0.95) return FinishLevel();
-        if (roll < 0.97) return ChangeAdWeather();
+        if (roll < 0.97) return _adWeather ? ChangeAdWeather() : "wait";
         if (roll < 0.99) return LeaveFullScreenAd();
         return "wait";
     }

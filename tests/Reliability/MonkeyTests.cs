@@ -1,3 +1,4 @@
+using Rickshaw.Platform.Ads.Simulated;
 using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.Reliability;
@@ -17,5 +18,20 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         monkey.Play(steps);
         output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.Completions} completions, {monkey.Ledger.Spent} coins spent; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
         Assert.All(monkey.StepsIn, pair => Assert.True(pair.Value > 0, $"seed {seed} never reached {pair.Key}"));
+    }
+
+    [Fact]
+    public void An_hour_of_random_play_meets_at_most_one_full_screen_ad_in_any_three_minutes_where_eager_networks_show_them_back_to_back()
+    {
+        var capped = new Monkey(4242, adWeather: false);
+        capped.PlayFor(3600);
+        var eager = new Monkey(4242, AdBehaviour.Eager, adWeather: false);
+        eager.PlayFor(3600);
+
+        output.WriteLine($"full-screen ads in an hour of random play: {eager.FullScreenAds.Count} eager, {capped.FullScreenAds.Count} capped");
+        var gaps = capped.FullScreenAds.Zip(capped.FullScreenAds.Skip(1), (first, next) => next - first).ToList();
+        Assert.All(gaps, gap => Assert.True(gap >= FrequencyCap.OnePerThreeMinutes.WindowSeconds, $"two full-screen ads {gap:0.0} s apart"));
+        Assert.InRange(capped.FullScreenAds.Count, 1, 20);
+        Assert.True(eager.FullScreenAds.Count > 3 * capped.FullScreenAds.Count, $"eager networks showed {eager.FullScreenAds.Count}, capped {capped.FullScreenAds.Count}");
     }
 }

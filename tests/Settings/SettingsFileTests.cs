@@ -26,6 +26,8 @@ public sealed class SettingsFileTests : IDisposable
         ["msaa"] = s => s.Display.Msaa = true,
         ["interface"] = s => s.Display.InterfaceSize = 150,
         ["frame rate"] = s => s.Display.ShowFrameRate = true,
+        ["render scale"] = s => s.Display.RenderScale = 70,
+        ["auto render scale"] = s => s.Display.RenderScale = DisplaySettings.AutoRenderScale,
         ["volumes"] = s => (s.Sound.Master, s.Sound.Music, s.Sound.Effects, s.Sound.Engine) = (80, 35, 60, 15),
         ["mute unfocused"] = s => s.Sound.MuteWhenUnfocused = true,
         ["rebinding"] = s => s.Controls.Bindings.BindMoving(DriveAction.Horn, BindingSlot.Key, (int)Key.J),
@@ -168,13 +170,14 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void Out_of_range_values_are_brought_into_range_and_missing_actions_get_their_defaults()
     {
-        File.WriteAllText(SettingsPath, "{ \"sound\": { \"master\": 400 }, \"camera\": { \"zoom\": 1 }, \"display\": { \"interfaceSize\": 130 }, \"controls\": { \"bindings\": { \"actions\": { } } } }");
+        File.WriteAllText(SettingsPath, "{ \"sound\": { \"master\": 400 }, \"camera\": { \"zoom\": 1 }, \"display\": { \"interfaceSize\": 130, \"renderScale\": 60 }, \"controls\": { \"bindings\": { \"actions\": { } } } }");
 
         var settings = SettingsFile.Open(SettingsPath, TextWriter.Null).Settings;
 
         Assert.Equal(100, settings.Sound.Master);
         Assert.Equal(CameraSettings.MinZoom, settings.Camera.Zoom);
         Assert.Equal(100, settings.Display.InterfaceSize);
+        Assert.Equal(100, settings.Display.RenderScale);
         Assert.Equal(InputBindings.Default(DriveAction.Horn), settings.Controls.Bindings[DriveAction.Horn]);
     }
 

@@ -74,6 +74,55 @@ public class ProgressTests
         Assert.True(Saved(("UnlockAllCars", 1)).Progress.AllVehiclesUnlocked);
     }
 
+    [Theory]
+    // kept before (0: none), the new time, whether it is kept, the best after
+    [InlineData(0, 90000, true, 90000)]
+    [InlineData(-40, 90000, true, 90000)]
+    [InlineData(90000, 89999, true, 89999)]
+    [InlineData(90000, 90000, false, 90000)]
+    [InlineData(90000, 120000, false, 90000)]
+    public void A_level_time_is_kept_as_its_best_only_when_it_beats_the_one_kept(int kept, int time, bool better, int best)
+    {
+        var (progress, store) = Saved(("BestTime3", kept));
+
+        Assert.Equal(better, progress.RecordTime(3, time));
+
+        Assert.Equal(best, progress.BestTime(3));
+        Assert.Equal(best, store.Read("BestTime3"));
+        Assert.Null(progress.BestTime(4));
+        Assert.False(store.Values.ContainsKey("BestTime4"));
+    }
+
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 0, 1 }, 2)]
+    [InlineData(new[] { 0, 1, 3, 4 }, 2)]
+    [InlineData(new[] { 1, 2 }, 0)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 }, 9)]
+    public void The_next_level_is_the_first_not_completed_or_the_last_once_all_are(int[] completed, int next)
+    {
+        // A flag of another value than 1 is not a completion.
+        var (progress, _) = Saved([.. Enumerable.Range(0, Progress.LevelCount).Select(level => ($"level{level}", completed.Contains(level) ? 1 : 2))]);
+
+        Assert.Equal(next, progress.NextLevel);
+    }
+
+    [Theory]
+    // saved choice, vehicles owned, the vehicle CONTINUE drives
+    [InlineData(null, new int[0], 0)]
+    [InlineData(2, new[] { 2 }, 2)]
+    [InlineData(1, new[] { 2 }, 0)]
+    [InlineData(7, new[] { 1, 2 }, 0)]
+    [InlineData(-1, new[] { 1, 2 }, 0)]
+    public void The_last_chosen_vehicle_counts_only_while_owned(int? chosen, int[] owned, int vehicle)
+    {
+        var (progress, _) = Saved([.. owned.Select(v => ($"Vehicle{v}", 1)), .. chosen is { } c ? [("LastVehicle", c)] : Array.Empty<(string, int)>()]);
+
+        Assert.Equal(vehicle, progress.LastVehicle);
+        progress.ChooseVehicle(1);
+        Assert.Equal(owned.Contains(1) ? 1 : 0, progress.LastVehicle);
+    }
+
     [Fact]
     public void Every_level_has_its_route()
     {

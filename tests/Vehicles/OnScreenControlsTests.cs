@@ -138,6 +138,55 @@ public class OnScreenControlsTests
         Assert.InRange(Vehicle.Input.Steer, 0.3f, 0.56f);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-1.2f, -1f)]
+    public void The_tilt_bar_s_marker_can_be_dragged_along_it(float alongTravel, float steer)
+    {
+        Show(MobileControlMode.Tilt);
+        var bar = _driver.Find("DrivingControls/Tilt/Indicator").GetComponent<UiRect>()!;
+        var tilt = _driver.Find("DrivingControls/Tilt").GetComponent<TiltControls>()!;
+        var travel = tilt.BarHalfWidth * bar.RestRect.Width / (bar.OffsetMax - bar.OffsetMin).X;
+        Frame(bar.RestRect.Center, down: true);
+        Frame(bar.RestRect.Center + new Vector2(alongTravel * travel, 0f), down: true);
+        Frame(bar.RestRect.Center + new Vector2(alongTravel * travel, 0f), down: true);
+
+        Assert.Equal(steer, Vehicle.Input.Steer, 3);
+        var marker = _driver.Find("DrivingControls/Tilt/Indicator/Marker").GetComponent<UiRect>()!;
+        Assert.Equal(bar.RestRect.Center.X + steer * travel, marker.RestRect.Center.X, 0);
+        Frame(bar.RestRect.Center, down: false);
+        Frame(bar.RestRect.Center, down: false);
+        Assert.Equal(0f, Vehicle.Input.Steer);
+    }
+
+    [Fact]
+    public void The_right_mouse_button_holds_the_gas_while_the_left_steers_the_wheel_or_presses_a_button()
+    {
+        var input = _driver.Engine.Input;
+        Show(MobileControlMode.SteeringWheel);
+        input.SecondaryDown = true;
+        var centre = Centre("DrivingControls/SteeringWheel/Wheel");
+        Frame(centre + new Vector2(0f, -90f), down: true);
+        Frame(centre + new Vector2(90f, 0f), down: true);
+        Frame(centre + new Vector2(90f, 0f), down: true);
+        Assert.Equal(MathF.PI / 2f / 2.1f, Vehicle.Input.Steer, 3);
+        Assert.Equal((1f, 0f), (Vehicle.Input.Throttle, Vehicle.Input.Brake));
+        Assert.True(_driver.Find("DrivingControls/SteeringWheel/Gas").GetComponent<Button>()!.Lift < 0f, "the gas pedal is not drawn pressed");
+
+        Frame(centre, down: false);
+        Show(MobileControlMode.TouchScreen);
+        Hold("DrivingControls/TouchScreen/Left", frames: 3);
+        Assert.Equal(new DriveInput(-1f, 1f, 0f), Vehicle.Input);
+        Hold("DrivingControls/TouchScreen/Brake", frames: 3);
+        Assert.Equal(new DriveInput(0f, 1f, 1f), Vehicle.Input);
+
+        input.SecondaryDown = false;
+        Frame(Vector2.Zero, down: false);
+        Frame(Vector2.Zero, down: false);
+        Assert.Equal(default, Vehicle.Input);
+    }
+
     [Fact]
     public void The_steering_wheel_turns_and_the_pedals_go_down_with_keyboard_driving()
     {

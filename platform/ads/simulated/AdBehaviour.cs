@@ -23,6 +23,12 @@ public sealed record AdBehaviour
     /// <summary>Length of a video or rewarded show, in real seconds.</summary>
     public double VideoSeconds { get; init; } = 10;
 
+    /// <summary>The full-screen units' frequency cap (sample units and test mode are never capped); null answers every time.</summary>
+    public FrequencyCap? FullScreenCap { get; init; } = FrequencyCap.OnePerThreeMinutes;
+
+    /// <summary>Today's answers without a frequency cap, for tests and demos that show full-screen ads back to back.</summary>
+    public static AdBehaviour Eager { get; } = new() { FullScreenCap = null };
+
     /// <summary>The behaviours the command line names.</summary>
     public static IReadOnlyDictionary<string, AdBehaviour> Named { get; } = new Dictionary<string, AdBehaviour>
     {
@@ -33,5 +39,6 @@ public sealed record AdBehaviour
         ["load-fails"] = new() { LoadFails = true },
         ["show-fails"] = new() { ShowFails = true },
         ["show-breaks"] = new() { ShowBreaksAfterStart = true },
+        ["eager"] = Eager,
     };
 }

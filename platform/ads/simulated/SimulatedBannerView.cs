@@ -41,7 +41,7 @@ public sealed class SimulatedBannerView : IBannerView
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        _network.AnswerLoad(AdUnitId,
+        _network.AnswerLoad(AdUnitId, fullScreen: false,
             () =>
             {
                 _loaded = true;

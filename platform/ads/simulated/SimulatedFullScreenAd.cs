@@ -2,7 +2,10 @@ using Rickshaw.Platform.Ads.Primary;
 
 namespace Rickshaw.Platform.Ads.Simulated;
 
-/// <summary>A simulated full-screen ad: one load serves one show, which lasts until <see cref="Close"/>.</summary>
+/// <summary>
+/// A simulated full-screen ad: one load serves one show, which lasts until <see cref="Close"/>; inside the network's
+/// frequency cap a load gets no fill and a show of an ad loaded before is refused.
+/// </summary>
 public abstract class SimulatedFullScreenAd : IFullScreenAd
 {
     private volatile bool _loaded;
@@ -39,7 +42,7 @@ public abstract class SimulatedFullScreenAd : IFullScreenAd
     public void LoadAd(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        Network.AnswerLoad(AdUnitId,
+        Network.AnswerLoad(AdUnitId, fullScreen: true,
             () =>
             {
                 _loaded = true;
@@ -52,7 +55,11 @@ public abstract class SimulatedFullScreenAd : IFullScreenAd
 
     public void Show()
     {
-        var refusal = !_loaded ? "the ad is not loaded" : Network.Behaviour.ShowFails ? "the ad could not be shown" : null;
+        var behaviour = Network.Behaviour;
+        var refusal = !_loaded ? "the ad is not loaded"
+            : behaviour.ShowFails ? "the ad could not be shown"
+            : !IsTestAd && !Network.Impressions.Allows(behaviour.FullScreenCap, Network.Now) ? SimulatedPrimaryNetwork.CappedReason
+            : null;
         if (refusal is null && !Network.TryCover(this)) refusal = "another ad is on the screen";
         if (refusal is not null)
         {
@@ -61,6 +68,7 @@ public abstract class SimulatedFullScreenAd : IFullScreenAd
         }
         _loaded = false;
         _shownAt = Network.Now;
+        Network.Impressions.Record(_shownAt);
         Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
     }
 

@@ -5,10 +5,13 @@ namespace Rickshaw.Platform.Ads.Simulated;
 
 /// <summary>
 /// The primary network without a server: loads answer after the behaviour's latency (on the engine's real time), and
-/// every notification is raised on a worker thread. The program draws <see cref="Banners"/> and <see cref="Showing"/>.
+/// every notification is raised on a worker thread. Full-screen units answer no fill while the behaviour's frequency
+/// cap is reached (<see cref="Impressions"/>). The program draws <see cref="Banners"/> and <see cref="Showing"/>.
 /// </summary>
-public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdNetwork, IFrameDelivered
+public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour, ImpressionLog? impressions = null) : IPrimaryAdNetwork, IFrameDelivered
 {
+    internal const string CappedReason = "no fill: the unit's frequency cap is reached";
+
     private readonly DueQueue _due = new();
     private readonly List<Action> _dueNow = [];
     private readonly WorkerQueue _worker = new();
@@ -20,6 +23,9 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
 
     /// <summary>How the network answers from now on; tests change it part-way.</summary>
     public AdBehaviour Behaviour { get; set; } = behaviour;
+
+    /// <summary>The full-screen impressions the cap is judged against (shared with the video network by <see cref="AdNetworks.Simulated"/>).</summary>
+    public ImpressionLog Impressions { get; } = impressions ?? new ImpressionLog();
 
     /// <summary>Initialization has completed successfully.</summary>
     public bool IsReady => _ready;
@@ -71,8 +77,11 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
 
     internal double Now => _due.Now;
 
-    /// <summary>Answers a load after the latency: <paramref name="loaded"/> on a fill, else <paramref name="failed"/> with the reason.</summary>
-    internal void AnswerLoad(string adUnitId, Action loaded, Action<string> failed)
+    /// <summary>
+    /// Answers a load after the latency: <paramref name="loaded"/> on a fill, else <paramref name="failed"/> with the
+    /// reason; a <paramref name="fullScreen"/> unit gets no fill while its cap is reached.
+    /// </summary>
+    internal void AnswerLoad(string adUnitId, bool fullScreen, Action loaded, Action<string> failed)
     {
         var behaviour = Behaviour;
         _due.Schedule(behaviour.LatencySeconds, () =>
@@ -82,6 +91,7 @@ public sealed class SimulatedPrimaryNetwork(AdBehaviour behaviour) : IPrimaryAdN
                 : SampleAdUnits.IsSample(adUnitId) ? null
                 : behaviour.LoadFails ? "internal error"
                 : !behaviour.Fill ? "no fill"
+                : fullScreen && !Impressions.Allows(behaviour.FullScreenCap, Now) ? CappedReason
                 : null;
             if (reason is null) loaded();
             else failed(reason);

@@ -6,9 +6,11 @@ namespace Rickshaw.Platform.Ads.Simulated;
 /// <summary>
 /// The video network without a server. Every answer and notification runs inside <see cref="Deliver"/>, which the
 /// engine calls once per frame on the main thread. A load serves one show; a show plays for the behaviour's video
-/// length unless skipped. The program draws <see cref="Showing"/> and the banner.
+/// length unless skipped. While the behaviour's frequency cap is reached (<see cref="Impressions"/>) a placement's load
+/// answers no fill and its show is refused as not ready; the banner is not capped. The program draws
+/// <see cref="Showing"/> and the banner.
 /// </summary>
-public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwork, IVideoBanner, IFrameDelivered
+public sealed class SimulatedVideoNetwork(AdBehaviour behaviour, ImpressionLog? impressions = null) : IVideoAdNetwork, IVideoBanner, IFrameDelivered
 {
     /// <summary>Real seconds into a show at which a breaking behaviour breaks it off.</summary>
     public const double BreakAfterSeconds = 1;
@@ -18,6 +20,9 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
     private readonly HashSet<string> _loaded = [];
     private string? _bannerLoaded;
     private int _nextHouseAd;
+
+    /// <summary>The full-screen impressions the cap is judged against (shared with the primary network by <see cref="AdNetworks.Simulated"/>).</summary>
+    public ImpressionLog Impressions { get; } = impressions ?? new ImpressionLog();
 
     /// <summary>How the network answers from now on; tests change it part-way.</summary>
     public AdBehaviour Behaviour { get; set; } = behaviour;
@@ -73,7 +78,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
         var behaviour = Behaviour;
         _due.Schedule(behaviour.LatencySeconds, () =>
         {
-            var (error, message) = LoadRefusal(behaviour, placementId);
+            var (error, message) = LoadRefusal(behaviour, placementId, fullScreen: true);
             if (error is { } refused)
             {
                 listener.OnAdFailedToLoad(placementId, refused, message);
@@ -94,6 +99,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
                 : Showing is not null ? (ShowError.ALREADY_SHOWING, "another placement is playing")
                 : !_loaded.Contains(placementId) ? (ShowError.NOT_READY, $"placement {placementId} is not loaded")
                 : behaviour.ShowFails ? (ShowError.INTERNAL_ERROR, "the show could not start")
+                : Capped(behaviour) ? (ShowError.NOT_READY, $"no fill for placement {placementId}: its frequency cap is reached")
                 : ((ShowError?)null, "");
             if (error is { } refused)
             {
@@ -101,6 +107,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
                 return;
             }
             _loaded.Remove(placementId);
+            Impressions.Record(_due.Now);
             Showing = new VideoShow(placementId, listener, _due.Now, behaviour.VideoSeconds, IsTestMode, NextHouseAd());
             Showing.Advance(_due.Now);
             listener.OnShowStart(placementId);
@@ -116,7 +123,7 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
         var behaviour = Behaviour;
         _due.Schedule(behaviour.LatencySeconds, () =>
         {
-            var (error, message) = LoadRefusal(behaviour, placementId);
+            var (error, message) = LoadRefusal(behaviour, placementId, fullScreen: false);
             if (error is not null)
             {
                 onError(message);
@@ -171,13 +178,16 @@ public sealed class SimulatedVideoNetwork(AdBehaviour behaviour) : IVideoAdNetwo
         show.Listener.OnShowComplete(show.PlacementId, state);
     }
 
-    private (LoadError? Error, string Message) LoadRefusal(AdBehaviour behaviour, string placementId) =>
+    private (LoadError? Error, string Message) LoadRefusal(AdBehaviour behaviour, string placementId, bool fullScreen) =>
         !IsInitialized ? (LoadError.INITIALIZE_FAILED, "the network is not initialized")
         : string.IsNullOrEmpty(placementId) ? (LoadError.INVALID_ARGUMENT, "no placement named")
         : IsTestMode ? (null, "")
         : behaviour.LoadFails ? (LoadError.INTERNAL_ERROR, "internal error")
         : !behaviour.Fill ? (LoadError.NO_FILL, $"no fill for placement {placementId}")
+        : fullScreen && Capped(behaviour) ? (LoadError.NO_FILL, $"no fill for placement {placementId}: its frequency cap is reached")
         : (null, "");
+
+    private bool Capped(AdBehaviour behaviour) => !IsTestMode && !Impressions.Allows(behaviour.FullScreenCap, _due.Now);
 
     private HouseAd NextHouseAd() => (HouseAd)(_nextHouseAd++ % Enum.GetValues<HouseAd>().Length);
 }

@@ -31,6 +31,7 @@ public sealed class CityMeshes
         var horizon = new MeshBuilder();
         foreach (var part in plan.Parts)
         {
+            if (part.Loose) continue;
             var tile = TileOf(part.Centre);
             var builder = tile < 0 ? horizon : part.Detail ? detail[tile] : painted[tile];
             AddPart(builder, part);
@@ -56,7 +57,11 @@ public sealed class CityMeshes
         Signs = new SignAtlas(texts);
         Facades = FacadeAtlas.Create();
         SignFaces = SignFaceMesh.Build(plan.Landmarks, plan.NameBoards, Signs);
+        LooseProps = [.. Enum.GetValues<LoosePropKind>().Select(kind => new LoosePropModel(kind))];
     }
+
+    /// <summary>The model of each kind of loose prop, indexed by <see cref="LoosePropKind"/>.</summary>
+    public IReadOnlyList<LoosePropModel> LooseProps { get; }
 
     /// <summary>The city's meshes for <see cref="CityPlan.Default"/>, built on first use and shared by every scene that shows the city.</summary>
     public static CityMeshes Default => Shared.Value;
@@ -84,7 +89,7 @@ public sealed class CityMeshes
         return x is >= 0 and < TilesPerSide && z is >= 0 and < TilesPerSide ? z * TilesPerSide + x : -1;
     }
 
-    private static void AddPart(MeshBuilder builder, CityPart part)
+    internal static void AddPart(MeshBuilder builder, CityPart part)
     {
         var at = Matrix4x4.CreateTranslation(part.Centre);
         var radius = part.Size.X / 2;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
 
 namespace Rickshaw.Scenes.Gameplay.Aids;
@@ -9,12 +10,19 @@ namespace Rickshaw.Scenes.Gameplay.Aids;
 /// Puts the guided vehicle back on the nearest lane, upright, facing along it and at rest: on <see cref="Recover"/>
 /// (the rescue binding, through the driving session, and the rescue button) while the driving controls are shown (never while a stop holds the vehicle or a panel is open), and at
 /// once when the vehicle falls out of the world. It never sets the vehicle down inside a trigger volume. After the
-/// vehicle has lain on its side or roof for <see cref="LyingSeconds"/>, <see cref="Offer"/> is shown.
+/// vehicle has lain on its side or roof for <see cref="LyingSeconds"/>, or been held against something with a pedal
+/// down for <see cref="PushingSeconds"/>, <see cref="Offer"/> is shown.
 /// </summary>
 public sealed class VehicleRescue : Component
 {
     /// <summary>Seconds on its side or roof before the rescue is offered.</summary>
     public const float LyingSeconds = 2.5f;
+
+    /// <summary>Seconds of gas (or reverse) held without moving before the rescue is offered.</summary>
+    public const float PushingSeconds = 3f;
+
+    /// <summary>Below this speed, km/h, a vehicle with a pedal down counts as held against something.</summary>
+    private const float StuckKmh = 1.5f;
 
     /// <summary>Height above the road a rescued vehicle is set down at, as at a level's start.</summary>
     public const float SetDownHeight = 0.05f;
@@ -28,6 +36,7 @@ public sealed class VehicleRescue : Component
     private static readonly float[] Shifts = [0, 8, -8, 16, -16, 24, -24, 32, -32];
 
     private float _lying;
+    private float _pushing;
 
     public StopGuide Guide { get; set; } = null!;
 
@@ -68,11 +77,18 @@ public sealed class VehicleRescue : Component
             return;
         }
         _lying = IsLying(vehicle) ? _lying + Engine.Clock.DeltaTime : 0;
-        Offer?.SetActive(_lying >= LyingSeconds && Controls.ActiveInHierarchy);
+        _pushing = IsPushing(vehicle) && Controls.ActiveInHierarchy ? _pushing + Engine.Clock.DeltaTime : 0;
+        Offer?.SetActive((_lying >= LyingSeconds || _pushing >= PushingSeconds) && Controls.ActiveInHierarchy);
     }
 
     /// <summary>True when the vehicle's up axis leans more than 60° from the vertical.</summary>
     public static bool IsLying(SceneObject vehicle) => Vector3.Transform(Vector3.UnitY, vehicle.Rotation).Y < 0.5f;
+
+    /// <summary>True when the vehicle's driver holds the gas, or the reverse, and it goes nowhere (the handbrake aside).</summary>
+    public static bool IsPushing(SceneObject vehicle) =>
+        vehicle.GetComponent<VehicleController>() is { } controller
+        && controller.Input is { Handbrake: false } input && (input.Throttle > 0f || input.Brake > 0f)
+        && controller.SpeedKmh < StuckKmh;
 
     private void PutOnLane(SceneObject vehicle)
     {
@@ -88,7 +104,7 @@ public sealed class VehicleRescue : Component
         }
         vehicle.SetPose(lane.Position + new Vector3(0, SetDownHeight, 0), lane.Rotation);
         if (vehicle.GetComponent<RigidBody>() is { } body) (body.Velocity, body.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
-        _lying = 0;
+        (_lying, _pushing) = (0, 0);
         Offer?.SetActive(false);
         Rescues++;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Scenes.Ui.Settings;
 
@@ -16,6 +17,7 @@ public sealed class MoreSettingsScreen : Component
     public static readonly Vector2 PanelSize = new(1000, 560);
 
     private static readonly string[] PageTitles = ["DISPLAY", "SOUND", "CONTROLS", "DRIVING"];
+    private static readonly int[] RenderScaleChoices = [.. DisplaySettings.RenderScales, DisplaySettings.AutoRenderScale];
     private static readonly UiIcon[] PageIcons = [UiIcon.Home, UiIcon.Speaker, UiIcon.Hand, UiIcon.SteeringWheel];
 
     private readonly SceneObject[] _pages = new SceneObject[PageTitles.Length];
@@ -112,6 +114,8 @@ public sealed class MoreSettingsScreen : Component
         _rows.Choice(page, "InterfaceSize", "Interface size", Top(4), scales.Count, () => Math.Max(0, IndexOf(scales, Settings.Display.InterfaceSize)), v => Settings.Display.InterfaceSize = scales[v],
             v => $"{scales[v]} %");
         _rows.Toggle(page, "FrameRate", "Frame rate", Top(5), () => Settings.Display.ShowFrameRate, v => Settings.Display.ShowFrameRate = v);
+        _rows.Choice(page, "RenderScale", "Render scale", Top(6), RenderScaleChoices.Length, () => Math.Max(0, IndexOf(RenderScaleChoices, Settings.Display.RenderScale)),
+            v => Settings.Display.RenderScale = RenderScaleChoices[v], v => RenderScaleChoices[v] == DisplaySettings.AutoRenderScale ? "Auto" : $"{RenderScaleChoices[v]} %");
     }
 
     private void BuildSound(SceneObject page)
@@ -131,6 +135,15 @@ public sealed class MoreSettingsScreen : Component
         _rows.Slider(page, "WheelSensitivity", "Wheel sensitivity", Top(2), ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, 10, () => Settings.Controls.WheelSensitivity, v => Settings.Controls.WheelSensitivity = v, " %");
         _rows.Slider(page, "TiltSensitivity", "Tilt sensitivity", Top(3), ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, 10, () => Settings.Controls.TiltSensitivity, v => Settings.Controls.TiltSensitivity = v, " %");
         _rows.Toggle(page, "PauseUnfocused", "Pause when unfocused", Top(4), () => Settings.PauseOnFocusLoss, v => Settings.PauseOnFocusLoss = v);
+        HowToDrive(page);
+    }
+
+    /// <summary>The help: how the control scheme chosen now is driven, as its first-time hint said.</summary>
+    private void HowToDrive(SceneObject page)
+    {
+        var row = SettingsRows.Row(page, "HowToDrive", "How to drive", Top(5) + 8);
+        var text = UiKit.Text(row, "Text", new Vector2(0, 0.5f), new Vector2(625, 0), new Vector2(570, 64), "", TextStyle.Small, TextAnchor.MiddleLeft);
+        _rows.Add(() => text.Text = SchemeHint.For(DrivingControls.Mode));
     }
 
     // A change made outside the screen (F11, F3) shows too.
@@ -152,7 +165,7 @@ public sealed class MoreSettingsScreen : Component
         _bindings.Refresh();
     }
 
-    private static float Top(int row) => 172 + row * 52;
+    private static float Top(int row) => 166 + row * 48;
 
     private static int NearestSize(DisplaySettings display)
     {

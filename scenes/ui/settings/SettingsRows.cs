@@ -19,6 +19,9 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
     private static readonly Vector2 ArrowSize = new(56, 42);
     private readonly List<Action> _refreshers = [];
 
+    /// <summary>Adds a way of showing a current value that is not one of the rows' own controls.</summary>
+    public void Add(Action refresher) => _refreshers.Add(refresher);
+
     /// <summary>Shows every control's current value.</summary>
     public void Refresh()
     {
