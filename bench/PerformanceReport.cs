@@ -41,9 +41,7 @@ public static class PerformanceReport
         var build = GameplayBenchmark.MeasureBuild(game);
         rows.Add(new Row("gameplay scene build", $"{build.First:F0} ms first (city meshes made), {build.Best:F1} ms best / {build.Median:F1} ms median rebuild", "< 100 ms", Verdict(build.Median < 100),
             build.Median < 100 ? null : "the rebuild, which every restart and next level pays, takes longer than the goal on this machine now"));
-        var startup = ProgramBenchmark.StartupSeconds();
-        rows.Add(new Row("start-up to first drawn frame (program executable, best of 3)", $"{startup:F2} s", "< 1.0 s", Verdict(startup < 1.0),
-            startup < 1.0 ? null : $"start-up took {startup:F2} s with a load average of {LoadAverage()} on {Environment.ProcessorCount} CPUs"));
+        rows.AddRange(Release());
 
         if (!GameWindow.Open(new DisplaySettings { Width = Width, Height = Height, VSync = false }, Console.Error)) return 3;
         SetTargetFPS(0);
@@ -110,6 +108,27 @@ public static class PerformanceReport
         GameplayBenchmark.Load(game, scene);
         var result = FrameTimer.Measure(() => CityBenchmark.Draw(game, presenter, null), 60, Frames);
         return new Row($"menu '{scene}' at {Width}x{Height}", $"{result.FramesPerSecond:F1} fps, {presenter.Scene.DrawCalls} draw calls");
+    }
+
+    // The shipped linux-x64 build against the developer's start, in turns; and what a player downloads.
+    private static IEnumerable<Row> Release()
+    {
+        var artifacts = Path.Combine(RepositoryRoot(), "artifacts");
+        var archive = Path.Combine(artifacts, $"RickshawRides-{GameVersion.Text}-linux-x64.tar.gz");
+        const string what = "start-up to first drawn frame, best of 5 each in turns: shipped linux-x64 build / `dotnet RickshawRides.dll`";
+        if (ProgramBenchmark.Shipped(archive) is not { } shipped)
+        {
+            yield return new Row(what, $"no {Path.GetFileName(archive)}: run `bash release/build.sh linux-x64` first", "≤ 0.6 s, under dotnet's", "not measured", "the shipped build was not built before the report");
+            yield break;
+        }
+        var seconds = ProgramBenchmark.StartupSeconds([shipped, ProgramBenchmark.FrameworkDependent], runs: 5);
+        var met = seconds[0] <= 0.6 && seconds[0] < seconds[1];
+        yield return new Row(what, $"{seconds[0]:F2} s / {seconds[1]:F2} s", "≤ 0.6 s, under dotnet's", Verdict(met),
+            met ? null : $"the shipped build started in {seconds[0]:F2} s against dotnet's {seconds[1]:F2} s, with a load average of {LoadAverage()}");
+        var sizes = Directory.GetFiles(artifacts, $"RickshawRides-{GameVersion.Text}-*")
+            .Order(StringComparer.Ordinal)
+            .Select(file => $"{Path.GetFileName(file)} {new FileInfo(file).Length / 1e6:F1} MB");
+        yield return new Row("release archives (`bash release/build.sh`)", string.Join(", ", sizes));
     }
 
     private static string Verdict(bool met) => met ? "met" : "not met";

@@ -8,21 +8,53 @@ namespace Rickshaw.Bench;
 /// </summary>
 public static class ProgramBenchmark
 {
-    private static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "RickshawRides.exe" : "RickshawRides");
+    /// <summary>A way to start the program: the command and the words that come before the program's own arguments.</summary>
+    public sealed record Launch(string Command, IReadOnlyList<string> Prefix);
 
-    /// <summary>Seconds from starting the program at its first scene to its first drawn frame saved, best of three runs.</summary>
-    public static double StartupSeconds() => Enumerable.Range(0, 3).Min(_ => Run(["--frames", "1"], untilPicture: true).Seconds);
+    /// <summary>The framework-dependent build beside this one, as a developer starts it: <c>dotnet RickshawRides.dll</c>.</summary>
+    public static Launch FrameworkDependent { get; } = new("dotnet", [Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll")]);
+
+    private static Launch Executable { get; } = new(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "RickshawRides.exe" : "RickshawRides"), []);
+
+    /// <summary>
+    /// The shipped linux-x64 game: <paramref name="archive"/> (made by release/build.sh) unpacked into a temp folder, as
+    /// a player unpacks it; null when there is no such archive.
+    /// </summary>
+    public static Launch? Shipped(string archive)
+    {
+        if (!File.Exists(archive)) return null;
+        var folder = Directory.CreateTempSubdirectory("rickshaw-shipped-").FullName;
+        using (var tar = Process.Start(new ProcessStartInfo("tar", ["-C", folder, "-xzf", archive])) ?? throw new InvalidOperationException("cannot start tar"))
+        {
+            tar.WaitForExit();
+            if (tar.ExitCode != 0) throw new InvalidOperationException($"tar could not unpack {archive}");
+        }
+        var name = Path.GetFileName(archive)[..^".tar.gz".Length];
+        return new Launch(Path.Combine(folder, name, "RickshawRides"), []);
+    }
+
+    /// <summary>
+    /// Seconds from starting the program at its first scene to its first drawn frame saved, best of
+    /// <paramref name="runs"/> each; the launches take turns, so both see the same machine.
+    /// </summary>
+    public static double[] StartupSeconds(IReadOnlyList<Launch> launches, int runs)
+    {
+        var best = launches.Select(_ => double.MaxValue).ToArray();
+        for (var run = 0; run < runs; run++)
+            for (var i = 0; i < launches.Count; i++) best[i] = Math.Min(best[i], Run(launches[i], ["--frames", "1"], untilPicture: true).Seconds);
+        return best;
+    }
 
     /// <summary>Peak resident memory in MB of the program driving <paramref name="frames"/> frames of a level in the gameplay scene.</summary>
-    public static double PeakMegabytes(int level, int frames) => Run(["--scene", "Gameplay", "--level", $"{level}", "--frames", $"{frames}"], untilPicture: false).PeakMB;
+    public static double PeakMegabytes(int level, int frames) => Run(Executable, ["--scene", "Gameplay", "--level", $"{level}", "--frames", $"{frames}"], untilPicture: false).PeakMB;
 
-    private static (double Seconds, double PeakMB) Run(string[] arguments, bool untilPicture)
+    private static (double Seconds, double PeakMB) Run(Launch launch, string[] arguments, bool untilPicture)
     {
         var picture = Path.Combine(Path.GetTempPath(), $"rickshaw-bench-{Environment.ProcessId}.png");
         File.Delete(picture);
         var timer = Stopwatch.StartNew();
-        using var process = Process.Start(new ProcessStartInfo(Executable, [.. arguments, "--screenshot", picture]) { RedirectStandardError = true, RedirectStandardOutput = true })
-            ?? throw new InvalidOperationException($"cannot start {Executable}");
+        using var process = Process.Start(new ProcessStartInfo(launch.Command, [.. launch.Prefix, .. arguments, "--screenshot", picture]) { RedirectStandardError = true, RedirectStandardOutput = true })
+            ?? throw new InvalidOperationException($"cannot start {launch.Command}");
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         long peakKiB = 0;
@@ -33,7 +65,7 @@ public static class ProgramBenchmark
         }
         var seconds = timer.Elapsed.TotalSeconds;
         process.WaitForExit();
-        if (!File.Exists(picture)) throw new InvalidOperationException($"{Executable} ended with code {process.ExitCode} before saving its picture");
+        if (!File.Exists(picture)) throw new InvalidOperationException($"{launch.Command} ended with code {process.ExitCode} before saving its picture");
         File.Delete(picture);
         return (seconds, peakKiB / 1024.0);
     }

@@ -21,11 +21,33 @@ namespace Rickshaw.Desktop.Host;
 /// of any frame that changed it (by the engine) and on the way out, whichever way the run ends; so is the settings
 /// file, whose display values are applied after each frame. A fault that
 /// escapes a frame or its drawing is reported on the error writer and the loop goes on: the window never closes on one.
+/// Everything said on the console also goes to the run log (<see cref="RunLog"/>), which alone holds the machine's and window's facts;
+/// a fault that ends the program is written there too, and the player told where the log is.
 /// </summary>
 internal static class DesktopHost
 {
+    /// <summary>Exit code of a run ended by a fault.</summary>
+    public const int FaultExit = 70;
+
     public static int Run(DesktopOptions options, TextWriter errors)
     {
+        using var log = RunLog.Open(StateFolder.Default(), Console.Out, errors);
+        AppDomain.CurrentDomain.UnhandledException += (_, fault) => log.Fatal(fault.ExceptionObject);
+        log.Note($"{MachineFacts.Describe()}, started {DateTime.UtcNow:u}");
+        try
+        {
+            return Play(options, log);
+        }
+        catch (Exception fault)
+        {
+            log.Fatal(fault);
+            return FaultExit;
+        }
+    }
+
+    private static int Play(DesktopOptions options, RunLog log)
+    {
+        var errors = log.Errors;
         using var saved = SavedState.Open(options.PreferencesPath, errors);
         if (saved is null) return 2;
         var store = saved.Store;
@@ -42,7 +64,7 @@ internal static class DesktopHost
             Plugins = [new AdNetworks(primaryAds, videoAds)],
             Urls = new DesktopUrlOpener(errors),
             Lifetime = lifetime,
-            Log = new ConsoleDebugLog(),
+            Log = new ConsoleDebugLog(log.Output),
             Errors = errors,
         });
         ApplyRunOptions(RunSession.Of(engine), options);
@@ -52,10 +74,11 @@ internal static class DesktopHost
         _ = Task.Run(GameplayScene.Prepare);
         if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
         X11Errors.Install(lifetime, errors);
+        log.Note(GameWindow.Describe());
 
         try
         {
-            var status = Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, errors);
+            var status = Loop(engine, lifetime, settings, new AdOverlay(primaryAds, videoAds), options, log);
             return lifetime.StopCode ?? status;
         }
         finally
@@ -67,8 +90,9 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, TextWriter errors)
+    private static int Loop(Engine engine, DesktopLifetime lifetime, SettingsKeeper settings, AdOverlay ads, DesktopOptions options, RunLog log)
     {
+        var errors = log.Errors;
         var status = 0;
         var display = new DisplayApplier(engine.Settings.Display);
         var presenter = new FramePresenter(errors, ads);
@@ -94,6 +118,7 @@ internal static class DesktopHost
                     presenter.Dispose();
                     GameWindow.Close();
                     if (!GameWindow.Open(engine.Settings.Display, errors)) return 3;
+                    log.Note(GameWindow.Describe());
                     presenter = new FramePresenter(errors, ads);
                 }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rickshaw.Platform.Settings;
 using static Raylib_cs.Raylib;
@@ -28,6 +29,7 @@ internal static class GameWindow
             return false;
         }
         SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
+        SetIcon();
         // Esc is the game's back and pause key; only closing the window ends the program.
         SetExitKey(KeyboardKey.Null);
         if (display.Mode == WindowMode.Fullscreen) ToggleBorderlessWindowed();
@@ -43,4 +45,36 @@ internal static class GameWindow
     }
 
     public static void Close() => CloseWindow();
+
+    /// <summary>The icon the window and the task bar show, as the program carries it; null if it is missing.</summary>
+    public static byte[]? IconPng()
+    {
+        using var stream = typeof(GameWindow).Assembly.GetManifestResourceStream("window-icon.png");
+        if (stream is null) return null;
+        var png = new byte[stream.Length];
+        stream.ReadExactly(png);
+        return png;
+    }
+
+    private static void SetIcon()
+    {
+        if (IconPng() is not { } png) return;
+        var icon = LoadImageFromMemory(".png", png);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
+    }
+
+    /// <summary>The open window's facts for the log: its size, mode and the renderer drawing it.</summary>
+    public static string Describe() =>
+        $"window: {GetScreenWidth()}x{GetScreenHeight()}{(IsWindowState(ConfigFlags.BorderlessWindowMode) ? " fullscreen" : "")}, renderer: {Renderer()}";
+
+    /// <summary>The OpenGL renderer's name (the driver and device), read through raylib's GL loader; "unknown" where it does not export it.</summary>
+    public static unsafe string Renderer()
+    {
+        const uint glRenderer = 0x1F01;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)) return "unknown";
+        if (!NativeLibrary.TryGetExport(raylib, "glad_glGetString", out var slot)) return "unknown";
+        var getString = *(delegate* unmanaged[Cdecl]<uint, byte*>*)slot;
+        return getString is null ? "unknown" : Marshal.PtrToStringUTF8((nint)getString(glRenderer)) ?? "unknown";
+    }
 }

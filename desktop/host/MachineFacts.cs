@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
 using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Desktop.Host;
@@ -13,6 +14,10 @@ internal static class MachineFacts
         var bytes = OperatingSystem.IsLinux() && MemTotalBytes() is { } total ? total : GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
         return (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
     }
+
+    /// <summary>The game's version and the machine it runs on, the first line of each run's log.</summary>
+    public static string Describe() =>
+        $"Rickshaw Rides {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}, {Environment.ProcessorCount} CPUs, {SystemMemoryMB()} MB";
 
     public static DevicePlatform Platform() =>
         OperatingSystem.IsWindows() ? DevicePlatform.Windows : OperatingSystem.IsMacOS() ? DevicePlatform.MacOS : DevicePlatform.Linux;

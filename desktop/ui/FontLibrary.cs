@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Rickshaw.Desktop.Ui;
 
 /// <summary>
-/// The game's faces (DejaVu Sans and its bold, found with fontconfig), rasterised once per pixel size actually
+/// The game's faces (DejaVu Sans and its bold: the copies a release carries in its fonts folder, else the system's
+/// found with fontconfig), rasterised once per pixel size actually
 /// drawn so text stays crisp at every window size; raylib's built-in font stands in when no file is found.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -24,8 +25,8 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(TextWriter errors)
     {
-        _regularPath = Find("DejaVu Sans");
-        _boldPath = Find("DejaVu Sans:bold") ?? _regularPath;
+        _regularPath = Carried("DejaVuSans.ttf") ?? Find("DejaVu Sans");
+        _boldPath = Carried("DejaVuSans-Bold.ttf") ?? Find("DejaVu Sans:bold") ?? _regularPath;
         if (_regularPath is null) errors.WriteLine("fonts: DejaVu Sans not found through fontconfig; using the built-in font");
     }
 
@@ -67,6 +68,15 @@ internal sealed class FontLibrary : IDisposable
         for (var c = 0xA1; c <= 0xFF; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20B9, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x00D7]);
         return [.. list.Distinct()];
+    }
+
+    /// <summary>The folder beside the program where a release carries its fonts.</summary>
+    public static string CarriedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    private static string? Carried(string file)
+    {
+        var path = Path.Combine(CarriedFolder, file);
+        return File.Exists(path) ? path : null;
     }
 
     private static string? Find(string pattern)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rickshaw.Platform.Engine;
 
 /// <summary>
@@ -19,8 +21,13 @@ namespace Rickshaw.Platform.Engine;
 /// </list>
 /// A fault thrown by a hook is reported with the object, component and hook named, and the frame goes on.
 /// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component
 {
+    /// <summary>What the engine finds by name on every component type (hooks, delayed calls, edited fields): kept in trimmed and native builds.</summary>
+    public const DynamicallyAccessedMemberTypes Reflected = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private List<Sequence>? _sequences;
     private bool _enabled = true;
 

@@ -37,8 +37,9 @@ public sealed class FaultReporter(TextWriter errors)
         var times = _times[kind] = _times.GetValueOrDefault(kind) + 1;
         var line = times <= RepeatsInFull ? full : IsPowerOfTen(times) ? $"{kind}: {times} times so far" : null;
         if (line is null) return;
-        errors.WriteLine(line);
-        if (times == RepeatsInFull) errors.WriteLine($"{kind}: keeps happening; from now on it is only counted");
+        // The version leads each fault line, so a pasted log says which build it came from.
+        errors.WriteLine($"[{GameVersion.Text}] {line}");
+        if (times == RepeatsInFull) errors.WriteLine($"[{GameVersion.Text}] {kind}: keeps happening; from now on it is only counted");
         errors.Flush();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rickshaw.Platform.Engine;
@@ -16,7 +17,7 @@ internal static class HookTable
 {
     private static readonly Dictionary<Type, Hooks> Known = [];
 
-    public static Hooks For(Type type)
+    public static Hooks For([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         lock (Known)
         {
@@ -30,6 +31,6 @@ internal static class HookTable
         }
     }
 
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -28,7 +29,7 @@ public static class SceneEditor
     }
 
     /// <summary>The fields an editor shows for a component type: its own numbers and flags, public or not, in declaration order.</summary>
-    public static FieldInfo[] EditableFields(Type type)
+    public static FieldInfo[] EditableFields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         return [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rickshaw.Platform.Engine;
@@ -151,7 +152,7 @@ internal sealed class Scheduler(Engine engine)
         End(sequence);
     }
 
-    private static MethodInfo? Resolve(Type type, string operation)
+    private static MethodInfo? Resolve([DynamicallyAccessedMembers(Component.Reflected)] Type type, string operation)
     {
         lock (Operations)
         {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Platform.Store;
@@ -16,11 +18,19 @@ public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    // Enums by name only; the type shapes come from the source-generated context, so no reflection is needed (native builds).
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = SettingsJsonContext.Default,
+        Converters =
+        {
+            new JsonStringEnumConverter<WindowMode>(allowIntegerValues: false),
+            new JsonStringEnumConverter<DriveAction>(allowIntegerValues: false),
+            new JsonStringEnumConverter<Key>(allowIntegerValues: false),
+            new JsonStringEnumConverter<PadButton>(allowIntegerValues: false),
+        },
     };
 
     private readonly TextWriter _errors;
@@ -89,7 +99,7 @@ public sealed class SettingsFile
         if (_readOnly) return false;
         try
         {
-            ConfigFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, settings, Json));
+            ConfigFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, settings, TypeInfo<PlayerSettings>()));
         }
         catch (Exception fault) when (ConfigFile.IsFileFault(fault))
         {
@@ -139,7 +149,9 @@ public sealed class SettingsFile
     }
 
     private static PlayerSettings Deserialize(string text) =>
-        JsonSerializer.Deserialize<PlayerSettings>(text, Json) ?? throw new JsonException("the file holds null");
+        JsonSerializer.Deserialize(text, TypeInfo<PlayerSettings>()) ?? throw new JsonException("the file holds null");
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
 
     // The text without the binding entries that do not read on their own, which it adds to defaulted; null when none.
     private static string? WithoutUnusableBindings(string text, List<string> defaulted)
@@ -167,7 +179,7 @@ public sealed class SettingsFile
     {
         try
         {
-            var entry = new JsonObject { [action] = value?.DeepClone() }.Deserialize<Dictionary<DriveAction, ActionBinding?>>(Json);
+            var entry = new JsonObject { [action] = value?.DeepClone() }.Deserialize(TypeInfo<Dictionary<DriveAction, ActionBinding?>>());
             return entry is { Count: 1 } && entry.Values.Single() is not null;
         }
         catch (JsonException)
@@ -178,3 +190,8 @@ public sealed class SettingsFile
 
     private static string Name(string property) => Json.PropertyNamingPolicy!.ConvertName(property);
 }
+
+/// <summary>The settings file's types, described at build time.</summary>
+[JsonSerializable(typeof(PlayerSettings))]
+[JsonSerializable(typeof(Dictionary<DriveAction, ActionBinding?>))]
+internal sealed partial class SettingsJsonContext : JsonSerializerContext;

@@ -57,6 +57,7 @@ internal static class MainPanels
         UiKit.SecondaryButton(panel, "Privacy", "PRIVACY", UiIcon.Lock, menu.privaccy, Anchor.Bottom, new Vector2(-218, 40), small);
         UiKit.SecondaryButton(panel, "MoreGames", "GAMES", UiIcon.Grid, menu.moregames, Anchor.Bottom, new Vector2(0, 40), small);
         UiKit.SecondaryButton(panel, "RateUs", "RATE US", UiIcon.Star, menu.rateus, Anchor.Bottom, new Vector2(218, 40), small);
+        VersionLabel(screen);
         return screen;
     }
 
@@ -107,6 +108,14 @@ internal static class MainPanels
         UiKit.PrimaryButton(panel, "No", "NO", UiIcon.Close, menu.no, Anchor.Bottom, new Vector2(125, 60), new Vector2(220, 64)).EscapeKey = true;
         popup.SetActive(false);
         return popup;
+    }
+
+    // The version, small on a plate of its own in the bottom-right corner, readable over any part of the city.
+    private static void VersionLabel(SceneObject screen)
+    {
+        var plate = UiKit.Element(screen, "Version", Anchor.BottomRight, new Vector2(-72, 22), new Vector2(124, 28));
+        plate.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 8, RaycastTarget = false });
+        UiKit.Text(plate, "Label", Anchor.Centre, Vector2.Zero, new Vector2(116, 24), $"v{GameVersion.Text}", TextStyle.Small with { Size = 16 });
     }
 
     private static SceneObject Selected(Button button) => button.Owner.Find("Selected")!;

@@ -7,10 +7,15 @@ internal static class ProgramRun
 {
     public static string Program => Path.Combine(AppContext.BaseDirectory, "RickshawRides.dll");
 
-    public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <summary>The home folder every run gets (a temp folder of this test run), so no run writes into a real home.</summary>
+    public static string Home { get; } = Directory.CreateTempSubdirectory("rickshaw-home-").FullName;
+
+    /// <summary>Runs the program; its state folder (where its log goes) is <paramref name="stateHome"/> when given.</summary>
+    public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120, string? stateHome = null)
     {
         var useXvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = Start(useXvfb ? ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Program] : ["dotnet", Program], arguments);
+        if (stateHome is not null) start.Environment["XDG_STATE_HOME"] = stateHome;
         if (!withDisplay)
         {
             start.Environment["DISPLAY"] = "";
@@ -57,6 +62,14 @@ internal static class ProgramRun
         return Wait(start, timeoutSeconds);
     }
 
+    /// <summary>Points the run's home, config and state folders into <see cref="Home"/>.</summary>
+    public static void UseTempHome(ProcessStartInfo start)
+    {
+        start.Environment["HOME"] = Home;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, ".local", "state");
+    }
+
     private static ProcessStartInfo Start(IReadOnlyList<string> command, IReadOnlyList<string> arguments)
     {
         var start = new ProcessStartInfo(command[0])
@@ -65,6 +78,7 @@ internal static class ProgramRun
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        UseTempHome(start);
         foreach (var word in command.Skip(1)) start.ArgumentList.Add(word);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;

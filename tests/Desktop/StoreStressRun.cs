@@ -21,6 +21,7 @@ internal sealed class StoreStressRun : IDisposable
             UseShellExecute = false,
         };
         foreach (var word in new[] { ProgramRun.Program, "--store-stress", "--prefs", prefs }) start.ArgumentList.Add(word);
+        ProgramRun.UseTempHome(start);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
         _errors = _process.StandardError.ReadToEndAsync();
         var first = ReadLine();

@@ -1,11 +1,12 @@
 using System.Reflection;
+using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Scenes.Gameplay.Routes;
 
 /// <summary>Assigns a component's public fields by name, as a scene editor does; a name the component lacks is an authoring error.</summary>
 public static class FieldAssignment
 {
-    public static void Assign<T>(object component, IEnumerable<KeyValuePair<string, T>> values)
+    public static void Assign<T>(Component component, IEnumerable<KeyValuePair<string, T>> values)
     {
         ArgumentNullException.ThrowIfNull(component);
         var type = component.GetType();
