@@ -38,6 +38,9 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     /// <summary>Within this the whole view wedge counts as seen; beyond it only the player's own street and the junctions along it, the blocks hiding the rest, metres.</summary>
     public const float OpenView = 60f;
 
+    /// <summary>Beyond this, down the player's street, a vehicle is too far off in the haze to be seen appearing, metres.</summary>
+    public const float FarView = 120f;
+
     /// <summary>Half the opening of the view wedge, radians, and how far behind the vehicle its apex sits, metres.</summary>
     private static readonly float ViewCosine = MathF.Cos(70f * MathF.PI / 180f);
     private const float ViewBehind = 8f;
@@ -314,7 +317,10 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         if (_shot is not null && InShot(_shot, point)) return true;
         if (!InView(point)) return false;
         var offset = Flat(point - _player.Centre);
-        if (offset.Length() < OpenView) return true;
+        var distance = offset.Length();
+        if (distance < OpenView) return true;
+        // Far down the street a vehicle is a speck in the haze.
+        if (distance > FarView) return false;
         var alongX = MathF.Abs(_player.Heading.X) > MathF.Abs(_player.Heading.Z);
         var across = alongX ? MathF.Abs(offset.Z) : MathF.Abs(offset.X);
         if (across < StreetView) return true;
