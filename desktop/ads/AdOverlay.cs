@@ -4,8 +4,8 @@ using Rickshaw.Platform.Input;
 namespace Rickshaw.Desktop.Ads;
 
 /// <summary>
-/// The simulated networks on the screen. A full-screen ad takes the player's input while it is up: its button or Esc
-/// closes an interstitial or skips a video; a click elsewhere on a video counts as a click on the ad.
+/// The simulated networks on the screen. A full-screen ad takes the player's input while it is up: its button, Esc or
+/// the pad's B or Start closes an interstitial or skips a video; a click elsewhere on a video counts as a click on the ad.
 /// </summary>
 internal sealed class AdOverlay(SimulatedPrimaryNetwork? primary, SimulatedVideoNetwork? video)
 {
@@ -20,17 +20,19 @@ internal sealed class AdOverlay(SimulatedPrimaryNetwork? primary, SimulatedVideo
         var screen = input.ScreenSize;
         if (Video?.Showing is { } show)
         {
-            if (input.WasPressed(Key.Escape) || Pressed(input, AdLayout.SkipButton(screen))) show.Skip();
+            if (Leave(input) || Pressed(input, AdLayout.SkipButton(screen))) show.Skip();
             else if (input.PointerPressed && AdLayout.FullScreen(screen).Contains(input.Pointer)) show.Click();
             return true;
         }
         if (Primary?.Showing is not null)
         {
-            if (input.WasPressed(Key.Escape) || Pressed(input, AdLayout.CloseButton(screen))) Primary.CloseShowing();
+            if (Leave(input) || Pressed(input, AdLayout.CloseButton(screen))) Primary.CloseShowing();
             return true;
         }
         return false;
     }
+
+    private static bool Leave(InputState input) => input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B) || input.WasPressed(PadButton.Start);
 
     private static bool Pressed(InputState input, Platform.Ui.ScreenRect button) => input.PointerPressed && button.Contains(input.Pointer);
 }

@@ -3,25 +3,35 @@ using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Desktop.Host;
 
-/// <summary>Hands https addresses to the desktop's opener as one argument, never through a shell; anything else is refused.</summary>
+/// <summary>
+/// Hands https addresses to the desktop's opener as one argument, never through a shell; anything else is refused. An
+/// opener that is missing, or that gives up at once (xdg-open finding no browser), counts as no browser opened.
+/// </summary>
 internal sealed class DesktopUrlOpener(TextWriter errors) : IUrlOpener
 {
-    public void Open(string url)
+    // Long enough for an opener with nothing to start to give up; one that starts a browser returns well within it or keeps running.
+    private const int OpenerAnswerMilliseconds = 1500;
+
+    public bool Open(string url)
     {
         if (!IsOpenable(url))
         {
             errors.WriteLine($"links: refused to open '{url}' (only https addresses are opened)");
-            return;
+            return false;
         }
         try
         {
             var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using var process = Process.Start(start);
+            if (process is null || !process.WaitForExit(OpenerAnswerMilliseconds) || process.ExitCode == 0) return process is not null;
+            errors.WriteLine($"links: nothing could open {url} (the opener exited with {process.ExitCode})");
+            return false;
         }
         catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             errors.WriteLine($"links: could not open {url} ({fault.Message})");
+            return false;
         }
     }
 

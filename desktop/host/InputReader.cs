@@ -42,7 +42,7 @@ internal static class InputReader
         for (var i = 0; i < Keys.Length; i++)
         {
             var (key, code) = Keys[i];
-            input.SetKey(key, IsKeyDown(code) || (pad && MenuKey(key)));
+            input.SetKey(key, IsKeyDown(code));
         }
         if (clicks is null) input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         else clicks.Feed(input, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), IsCursorOnScreen());
@@ -66,14 +66,6 @@ internal static class InputReader
             if (Keys[i].Raylib == code) return Keys[i].Key;
         return Key.None;
     }
-
-    /// <summary>The pad's Start also acts as Esc (pause, back) and A as Enter.</summary>
-    private static bool MenuKey(Key key) => key switch
-    {
-        Key.Escape => IsGamepadButtonDown(0, GamepadButton.MiddleRight),
-        Key.Enter => IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
-        _ => false,
-    };
 
     /// <summary>Triggers rest at −1 and read 1 fully pulled.</summary>
     private static float Trigger(GamepadAxis axis) => Math.Clamp((GetGamepadAxisMovement(0, axis) + 1) / 2, 0f, 1f);

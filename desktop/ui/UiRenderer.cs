@@ -14,6 +14,10 @@ namespace Rickshaw.Desktop.Ui;
 /// </summary>
 internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> textures)
 {
+    // The keys' focus ring, UI units: an off-white line this far outside the button, clear of a "Selected" mark.
+    private const float RingGap = 8;
+    private const float RingWidth = 3;
+
     private readonly TextPainter _text = new(fonts);
 
     /// <summary>Draws the screen canvases (screen-space-camera first, overlay on top) in window pixels.</summary>
@@ -25,6 +29,19 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
             var element = order[i];
             if (element.Canvas!.RenderMode != CanvasRenderMode.World) DrawElement(element);
         }
+        if (ui.Focused is { } focused) DrawFocusRing(focused);
+    }
+
+    private static void DrawFocusRing(Button button)
+    {
+        if (button.Owner.GetComponent<UiRect>() is not { Canvas.RenderMode: not CanvasRenderMode.World } element) return;
+        var scale = element.PixelScale;
+        var gap = RingGap * scale;
+        var rect = element.ScreenRect;
+        var bounds = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        var radius = ((button.Owner.GetComponent<UiImage>()?.CornerRadius ?? 0) + RingGap) * scale;
+        var roundness = Math.Clamp(radius * 2 / MathF.Max(1f, MathF.Min(bounds.Width, bounds.Height)), 0f, 1f);
+        DrawRectangleRoundedLinesEx(bounds, roundness, 12, MathF.Max(2f, RingWidth * scale), UiPalette.Text.ToColor(1f));
     }
 
     /// <summary>Draws each world canvas as a flat panel at its object's pose; call inside the 3D pass.</summary>
@@ -62,7 +79,15 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            _text.Draw(label.Text, new ScreenRect(label.X, label.Y, label.Width, label.Height), label.FontSize, false, TextAnchor.UpperLeft, true, label.Color.ToColor());
+            var area = new ScreenRect(label.X, label.Y, label.Width, label.Height);
+            if (label.Backdrop is { } backdrop)
+            {
+                // A chip: the text centred on it, so it reads over the sky and over the navy screens alike.
+                DrawRectangleRounded(area.ToRectangle(), 0.6f, 8, backdrop.ToColor());
+                _text.Draw(label.Text, area, label.FontSize, true, TextAnchor.MiddleCenter, false, label.Color.ToColor());
+                continue;
+            }
+            _text.Draw(label.Text, area, label.FontSize, false, TextAnchor.UpperLeft, true, label.Color.ToColor());
         }
     }
 

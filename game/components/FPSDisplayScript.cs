@@ -22,6 +22,9 @@ public sealed class FPSDisplayScript : Component
     /// <summary>Size and colour of the label.</summary>
     public GuiStyle textStyle = new(18, Rgba.White);
 
+    /// <summary>Where the label is drawn, in screen pixels; a scene that must keep it clear of its screens moves it.</summary>
+    public GuiRect labelRect = new(450, 5, 30, 30);
+
     private int _shownValue;
     private string _shownText = "0";
 
@@ -50,6 +53,6 @@ public sealed class FPSDisplayScript : Component
             _shownValue = lastFPS;
             _shownText = lastFPS.ToString(CultureInfo.InvariantCulture);
         }
-        gui.Label(450, 5, 30, 30, _shownText, textStyle);
+        gui.Label(labelRect.X, labelRect.Y, labelRect.Width, labelRect.Height, _shownText, textStyle);
     }
 }

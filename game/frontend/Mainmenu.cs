@@ -2,6 +2,7 @@ using Rickshaw.Game.Ads;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 
 namespace Rickshaw.Game.Frontend;
@@ -169,12 +170,14 @@ public sealed class Mainmenu : Component
         StartSequence(onsecdelay(link));
     }
 
-    // Each press opens its own page after its own wait, whatever was pressed meanwhile.
+    // Each press opens its own page after its own wait, whatever was pressed meanwhile, and says so in the scene's notices.
     private IEnumerator<Wait> onsecdelay(int link)
     {
         yield return Wait.GameSeconds(0.5f);
         var url = LinkSettings.Current.For(link);
-        if (url is not null) Engine.Services.Urls.Open(url);
+        if (url is null) yield break;
+        var opened = Engine.Services.Urls.Open(url);
+        NoticeBoard.Of(Owner.Scene)?.Show(opened ? LinkNotices.Opening(link) : LinkNotices.NoBrowser);
     }
 
     private void ChooseScheme(int scheme)

@@ -16,10 +16,10 @@ public sealed class ImmediateGui
 
     /// <summary>Places <paramref name="text"/> in the screen-pixel rectangle (top-left origin), in <paramref name="style"/>.</summary>
     public void Label(float x, float y, float width, float height, string text, GuiStyle style) =>
-        Label(x, y, width, height, text, style.FontSize, style.Color);
+        _labels.Add(new GuiLabel(x, y, width, height, text, style.FontSize, style.Color, style.Backdrop));
 
     internal void Clear() => _labels.Clear();
 }
 
 /// <summary>One immediate-mode label in screen pixels.</summary>
-public readonly record struct GuiLabel(float X, float Y, float Width, float Height, string Text, int FontSize, Rgba Color);
+public readonly record struct GuiLabel(float X, float Y, float Width, float Height, string Text, int FontSize, Rgba Color, Rgba? Backdrop = null);

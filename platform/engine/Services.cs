@@ -69,7 +69,8 @@ public sealed class DeviceInfo
 /// <summary>Opens an address outside the game.</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>Hands <paramref name="url"/> to the desktop's browser; false when it is refused or nothing could open it.</summary>
+    bool Open(string url);
 }
 
 /// <summary>Ends the program.</summary>
@@ -89,7 +90,7 @@ internal sealed class NoUrlOpener : IUrlOpener
 {
     public static readonly NoUrlOpener Instance = new();
 
-    public void Open(string url) { }
+    public bool Open(string url) => false;
 }
 
 internal sealed class NoLifetime : IApplicationLifetime

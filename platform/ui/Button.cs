@@ -26,6 +26,15 @@ public sealed class Button : Component
     /// <summary>Enter clicks the topmost shown, interactive button with this set (OK, start, next).</summary>
     public bool EnterKey { get; set; }
 
+    /// <summary>Keys may put the focus here; false for a control whose work keys already do (a pedal the drive keys hold, a slider's bar).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Left and right on the focused button run this with −1 or +1 instead of moving the focus (a setting's value).</summary>
+    public Action<int>? Adjust { get; set; }
+
+    /// <summary>The keys' focus is here and its ring shows: drawn as the pointer's hover is.</summary>
+    public bool Focused { get; internal set; }
+
     /// <summary>The pointer is over this button (and nothing above it catches the pointer).</summary>
     public bool Hovered { get; internal set; }
 
@@ -64,7 +73,7 @@ public sealed class Button : Component
         if (Look is null) return own;
         if (!Interactable) return Look.Normal;
         if (DrawnPressed) return Look.Pressed;
-        return Hovered ? Look.Hover : Look.Normal;
+        return Hovered || Focused ? Look.Hover : Look.Normal;
     }
 
     /// <summary>UI units the button is drawn raised (positive) or sunk (negative) in its current state.</summary>
@@ -74,7 +83,7 @@ public sealed class Button : Component
         {
             if (Look is null || !Interactable) return 0;
             if (DrawnPressed) return -Look.PressedDip;
-            return Hovered ? Look.HoverLift : 0;
+            return Hovered || Focused ? Look.HoverLift : 0;
         }
     }
 

@@ -14,6 +14,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases of one mode draw in rising sort order (creation order on a tie); higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// False where the arrows, W/A/S/D, the d-pad and the pad's B drive (the driving controls): only Tab and the
+    /// bumpers bring the keys' focus to its buttons, and nothing puts it there unasked.
+    /// </summary>
+    public bool ArrowNavigation { get; set; } = true;
+
     /// <summary>Size in UI units of a <see cref="CanvasRenderMode.World"/> canvas.</summary>
     public Vector2 WorldSize { get; set; } = UiScale.Reference;
 

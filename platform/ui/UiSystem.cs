@@ -14,8 +14,14 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiRect> _drawOrder = [];
+    private readonly FocusNavigator _navigator;
     private Button? _hovered;
     private Button? _pressed;
+
+    public UiSystem() => _navigator = new FocusNavigator(this);
+
+    /// <summary>The button the keys' focus is on while its ring shows (the host draws the ring), else null.</summary>
+    public Button? Focused => _navigator.Shown;
 
     /// <summary>Canvases in draw order after the last layout: world, screen-space-camera, overlay; sort order within.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -62,9 +68,10 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Lays out for the input's window size and applies this frame's pointer and Esc: a press and a release over
-    /// the same interactive button click it; Esc clicks the topmost shown escape button and Enter the topmost shown
-    /// enter button, neither looking under a modal backdrop.
+    /// Lays out for the input's window size and applies this frame's pointer and keys: a press and a release over
+    /// the same interactive button click it; the keys move the focus (<see cref="FocusNavigator"/>); Esc and the pad's
+    /// Start click the topmost shown escape button (the pad's B too, where the arrows navigate), Enter and the pad's A
+    /// the focused button while its ring shows, else the topmost shown enter button; none looks under a modal backdrop.
     /// </summary>
     public void Update(InputState input)
     {
@@ -78,8 +85,25 @@ public sealed class UiSystem
             SetPressed(null);
             if (released is not null && released == _hovered) released.Click();
         }
-        if (input.WasPressed(Key.Escape)) TopmostKeyButton(static button => button.EscapeKey)?.Click();
-        if (input.WasPressed(Key.Enter)) TopmostKeyButton(static button => button.EnterKey)?.Click();
+        _navigator.Update(input, TopmostScope());
+        var keyBack = input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start);
+        var padBack = input.WasPressed(PadButton.B) && !_navigator.KeysHeld;
+        if (keyBack || padBack)
+        {
+            // The pad's B honks where the pad drives; there it is no back key.
+            var escape = TopmostKeyButton(static button => button.EscapeKey);
+            if (escape is not null && (keyBack || FocusNavigator.ArrowCanvas(escape)))
+            {
+                _navigator.KeyUsed();
+                escape.Click();
+            }
+        }
+        if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.A))
+        {
+            var chosen = _navigator.Shown ?? TopmostKeyButton(static button => button.EnterKey);
+            if (!_navigator.KeysHeld) _navigator.KeyUsed();
+            chosen?.Click();
+        }
     }
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
@@ -138,6 +162,17 @@ public sealed class UiSystem
             var button = owner.GetComponent<Button>();
             if (button is { Interactable: true, Enabled: true } && button.IsActiveAndEnabled && answers(button)) return button;
             if (owner.GetComponent<UiImage>() is { Enabled: true, Modal: true }) return null;
+        }
+        return null;
+    }
+
+    /// <summary>The focus scope of the topmost modal backdrop, if it has one.</summary>
+    private FocusScope? TopmostScope()
+    {
+        for (var i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var owner = _drawOrder[i].Owner;
+            if (owner.GetComponent<UiImage>() is { Enabled: true, Modal: true }) return owner.GetComponent<FocusScope>();
         }
         return null;
     }

@@ -55,6 +55,8 @@ public static class DrivingControlsCanvas
         var canvasObject = scene.CreateObject(name, parent);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
+        // The arrows and the pad drive here; only Tab brings the keys' focus to the canvas's other buttons.
+        canvas.ArrowNavigation = false;
         DrivingControls.Of(scene).Canvas = canvas;
         foreach (var (mode, _) in Sets)
         {
@@ -170,7 +172,8 @@ public static class DrivingControlsCanvas
         element.AddComponent<UiRect>().Place(anchor, position, size);
         var image = element.AddComponent<UiImage>();
         (image.CornerRadius, image.BorderWidth, image.BorderColor) = (18f, 2f, UiPalette.PanelBorder);
-        var button = element.AddComponent<Button>();
+        // Held by the pointer; the drive keys do its work, so the keys' focus passes it by.
+        var button = element.AddComponent(new Button { Focusable = false });
         (button.Look, button.ClickSound) = (look, null);
 
         var glyph = scene.CreateObject("Icon", element);

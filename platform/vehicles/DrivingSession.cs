@@ -7,8 +7,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// <summary>
 /// The gameplay scene's hook for what happens while the player drives: the pause and rescue bindings run the
 /// scene's own operations, and losing the window's focus pauses (when the player's setting says so). None of it
-/// happens unless <see cref="IsDriving"/> says the driving controls are shown with no panel open. Esc (and the pad's
-/// Start, which presses it) belongs to the interface, whose buttons answer it before the frame: in a frame where it
+/// happens unless <see cref="IsDriving"/> says the driving controls are shown with no panel open. Esc and the pad's
+/// Start belong to the interface, whose buttons answer them before the frame: in a frame where it
 /// was pressed only focus loss pauses here, so closing a panel with Esc never pauses again at once.
 /// </summary>
 public sealed class DrivingSession : Component
@@ -28,7 +28,7 @@ public sealed class DrivingSession : Component
         if (!IsDriving()) return;
         var settings = Engine.Settings;
         var bindings = settings.Controls.Bindings;
-        var interfaceKey = input.WasPressed(Key.Escape);
+        var interfaceKey = input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start);
         if ((input.FocusLost && settings.PauseOnFocusLoss) || (!interfaceKey && bindings.WasPressed(DriveAction.Pause, input)))
         {
             Pause?.Invoke();

@@ -97,8 +97,8 @@ internal static class MainPanels
     }
 
     /// <summary>
-    /// The exit confirmation: yes quits, no closes it. No is the main button, so Enter (and the pad's A, which reaches
-    /// the interface as Enter) and Esc both answer no; quitting takes the yes button itself.
+    /// The exit confirmation: yes quits, no closes it. No is the main button, where the keys' focus opens, so Enter (and
+    /// the pad's A) and Esc both answer no; quitting takes the yes button itself, or the focus moved to it.
     /// </summary>
     public static SceneObject Exit(SceneObject canvas, Mainmenu menu)
     {

@@ -3,6 +3,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Common;
 using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Tests.Driver;
 
@@ -36,7 +37,8 @@ public sealed class ShowcaseComponentsTests
         Assert.Empty(driver.Engine.Gui.Labels);
 
         driver.Tap(Key.F3).Step(); // a component switched on starts in the next frame
-        Assert.Equal((450f, 5f), (Assert.Single(driver.Engine.Gui.Labels).X, driver.Engine.Gui.Labels[0].Y));
+        var place = FrameRateReadout.Place(driver.Engine.Input.ScreenSize).Rect;
+        Assert.Equal((place.X, place.Y), (Assert.Single(driver.Engine.Gui.Labels).X, driver.Engine.Gui.Labels[0].Y));
 
         driver.Tap(Key.F3);
         Assert.Empty(driver.Engine.Gui.Labels);

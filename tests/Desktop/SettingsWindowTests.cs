@@ -21,8 +21,8 @@ public sealed class SettingsWindowTests : IDisposable
         var (exit, errors, _) = ProgramRun.StartAndPlay(
             ["--scene", MoreSettingsScene.Name, "--frames", "360", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")],
             ["sleep", "1", "mousemove", $"{(int)sizeNext.X}", $"{(int)sizeNext.Y}", "sleep", "0.3", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.6",
-             // The highlight starts on the first tab: eight rows down is the interface size.
-             "key", "--delay", "150", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Right"]);
+             // The first Down shows the focus on the first tab; five rows below it is the interface size.
+             "key", "--delay", "150", "Down", "Down", "Down", "Down", "Down", "Down", "Right"]);
 
         Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
         var image = PngImage.Read(png);

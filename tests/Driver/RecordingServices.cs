@@ -14,7 +14,14 @@ public sealed class RecordingServices : IUrlOpener, IApplicationLifetime, IDebug
     /// <summary>Everything reported on the error writer (faults of hooks and sequences).</summary>
     public StringWriter Errors { get; } = new();
 
-    public void Open(string url) => OpenedUrls.Add(url);
+    /// <summary>Records the address; a test makes the browser missing with <see cref="BrowserMissing"/>.</summary>
+    public bool Open(string url)
+    {
+        OpenedUrls.Add(url);
+        return !BrowserMissing;
+    }
+
+    public bool BrowserMissing { get; set; }
 
     public void Quit() => QuitRequests++;
 

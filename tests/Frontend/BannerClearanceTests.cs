@@ -6,6 +6,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads.Primary;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Common;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Frontend;
@@ -90,6 +91,38 @@ public sealed class BannerClearanceTests
         driver.Step();
         Assert.True(driver.Find(panel).ActiveInHierarchy, $"{panel} should be shown");
         AssertClear(driver, panel, ShowGroup);
+    }
+
+    [Fact]
+    public void The_frame_rate_label_is_at_least_small_text_and_clear_of_every_banner_the_notices_the_heads_up_display_and_the_menu_panels()
+    {
+        var gameplay = new GameDriver(SceneCatalog.Register);
+        Levelselection.Levelno = 0;
+        gameplay.Load(SceneNames.Gameplay);
+        gameplay.Find("UI").SetActive(true);
+        gameplay.Find("Notices/Notice").SetActive(true);
+        var menu = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu).AdvanceReal(Loading.SplashSeconds + 0.1);
+        (AdSize, AdPosition)[] banners = [(AdSize.Banner, AdPosition.Top), (AdSize.Banner, AdPosition.TopLeft), (AdSize.MediumRectangle, AdPosition.BottomLeft)];
+        foreach (var window in Windows)
+        {
+            var (place, fontSize) = FrameRateReadout.Place(window);
+            var label = new ScreenRect(place.X, place.Y, place.Width, place.Height);
+            Assert.True(fontSize >= 18, $"{fontSize} px at {window}");
+            Assert.True(label.X >= 0 && label.Right <= window.X && label.Y >= 0 && label.Bottom <= window.Y, $"{label} leaves the {window} window");
+            foreach (var (size, position) in banners)
+                Assert.False(Overlap(label, AdLayout.Banner(size, position, window)), $"the label {label} lies under the {position} banner at {window}");
+            foreach (var driver in new[] { gameplay, menu })
+            {
+                var ui = UiSystem.Of(driver.Scene);
+                ui.Layout(window);
+                foreach (var rect in ui.DrawOrder)
+                {
+                    var box = rect.ScreenRect;
+                    if (!Draws(rect) || (box.Width >= window.X - 1 && box.Height >= window.Y - 1)) continue;
+                    Assert.False(Overlap(label, box), $"the label {label} lies over {rect.Owner.Path} {box} at {window}");
+                }
+            }
+        }
     }
 
     // No shown element of the screen on top, short of a full-window backdrop, may overlap a banner's rectangle

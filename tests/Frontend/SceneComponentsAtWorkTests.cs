@@ -4,6 +4,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Render;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.Common;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Frontend;
@@ -22,7 +23,8 @@ public sealed class SceneComponentsAtWorkTests
 
         driver.Tap(Key.F3).Step();
         var label = Assert.Single(driver.Engine.Gui.Labels);
-        Assert.Equal((450f, 5f), (label.X, label.Y));
+        var place = FrameRateReadout.Place(driver.Engine.Input.ScreenSize).Rect;
+        Assert.Equal((place.X, place.Y), (label.X, label.Y));
 
         driver.Tap(Key.F3).Step();
         Assert.Empty(driver.Engine.Gui.Labels);

@@ -229,8 +229,8 @@ public sealed class GameplaySettingsTests
         var settings = driver.Engine.Settings;
         Assert.True(screen.IsOpen);
 
-        // The highlight starts on the first of the four tabs; Down past the last reaches the display page's window mode.
-        for (var i = 0; i < 4; i++) driver.Tap(Key.Down);
+        // The highlight starts on the first of the four tabs (Esc showed it); Down reaches the display page's window mode below.
+        driver.Tap(Key.Down);
         driver.Tap(Key.Right);
         Assert.Equal(WindowMode.Fullscreen, settings.Display.Mode);
         // A change from outside the screen (F11 in the program) shows on its row at once.

@@ -41,7 +41,7 @@ public sealed class BindingsPage : Component
     private InputBindings Bindings => Engine.Settings.Controls.Bindings;
 
     /// <summary>Builds the page's rows on <paramref name="page"/> and its popups on <paramref name="popupParent"/>.</summary>
-    internal void Build(SceneObject page, SceneObject popupParent, SettingsNavigator navigator, Action changed)
+    internal void Build(SceneObject page, SceneObject popupParent, Action changed)
     {
         _changed = changed;
         var header = SettingsRows.Row(page, "Header", "", FirstRow - 38);
@@ -61,12 +61,13 @@ public sealed class BindingsPage : Component
                 var text = UiKit.Element(cell.Owner, "Value", Vector2.One / 2, Vector2.Zero, new Vector2(170, 36))
                     .AddComponent(new UiText { FontSize = TextStyle.Small.Size + 2, Bold = true, Color = UiPalette.Text });
                 _cells.Add((action, slot, text));
-                navigator.Add(cell);
             }
         }
-        navigator.Add(UiKit.SecondaryButton(page, "Reset", "RESET CONTROLS", UiIcon.ArrowLeft, ResetToDefaults, Vector2.Zero, new Vector2(200, 42), new Vector2(340, 56)));
+        UiKit.SecondaryButton(page, "Reset", "RESET CONTROLS", UiIcon.ArrowLeft, ResetToDefaults, Vector2.Zero, new Vector2(200, 42), new Vector2(340, 56));
 
         (_capture, var capturePanel) = UiKit.Popup(popupParent, "Capture", "PRESS A KEY", new Vector2(640, 300));
+        // The wait reads every key itself: the focus keeps off it, Esc and the pad's Start still cancel.
+        _capture.AddComponent(new FocusScope { HoldsKeys = true });
         _capturePrompt = UiKit.Text(capturePanel, "Prompt", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(580, 80), "", TextStyle.Body);
         UiKit.SecondaryButton(capturePanel, "Clear", "CLEAR", UiIcon.Close, Unbind, new Vector2(0.5f, 0), new Vector2(-150, 55), new Vector2(260, 56));
         UiKit.SecondaryButton(capturePanel, "Cancel", "CANCEL", UiIcon.ArrowLeft, CloseCapture, new Vector2(0.5f, 0), new Vector2(150, 55), new Vector2(260, 56)).EscapeKey = true;

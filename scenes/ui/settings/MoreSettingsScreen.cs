@@ -9,7 +9,8 @@ namespace Rickshaw.Scenes.Ui.Settings;
 /// <summary>
 /// The "more settings" screen: a popup with four pages (display, sound, controls, driving) over whatever scene adds
 /// it. <see cref="Add"/> builds it, hidden, on a canvas; <see cref="Open"/> shows it; BACK (Esc, the pad's B) closes
-/// it and runs <see cref="Closed"/>. Every change applies and is saved at once.
+/// it and runs <see cref="Closed"/>. Every change applies and is saved at once. The keys move over its rows like any
+/// screen's; left and right change the focused row's value, Tab and the bumpers turn the page.
 /// </summary>
 public sealed class MoreSettingsScreen : Component
 {
@@ -47,8 +48,8 @@ public sealed class MoreSettingsScreen : Component
         ArgumentNullException.ThrowIfNull(canvas);
         var (popup, panel) = UiKit.Popup(canvas, ObjectName, "MORE SETTINGS", PanelSize);
         var screen = popup.AddComponent<MoreSettingsScreen>();
-        var navigator = popup.AddComponent<SettingsNavigator>();
-        screen.Build(panel, navigator);
+        popup.AddComponent(new FocusScope { ChangePage = step => screen.ShowPage(screen.Page + step) });
+        screen.Build(panel);
         popup.SetActive(false);
         return screen;
     }
@@ -76,28 +77,23 @@ public sealed class MoreSettingsScreen : Component
         }
     }
 
-    private void Build(SceneObject panel, SettingsNavigator navigator)
+    private void Build(SceneObject panel)
     {
-        _rows = new SettingsRows(navigator, Changed);
+        _rows = new SettingsRows(Changed);
         for (var i = 0; i < PageTitles.Length; i++)
         {
             var index = i;
             var tab = UiKit.SecondaryButton(panel, $"Tab{PageTitles[i]}", PageTitles[i], PageIcons[i], () => ShowPage(index), new Vector2(0.5f, 1), new Vector2(-351 + i * 234, -104), new Vector2(222, 50));
             tab.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 22;
             _tabMarks[i] = UiKit.SelectedMark(tab.Owner);
-            navigator.Add(tab);
             _pages[i] = UiKit.Fill(panel, PageTitles[i][0] + PageTitles[i][1..].ToLowerInvariant());
         }
         BuildDisplay(_pages[0]);
         BuildSound(_pages[1]);
         _bindings = _pages[2].AddComponent<BindingsPage>();
-        _bindings.Build(_pages[2], Owner, navigator, Changed);
+        _bindings.Build(_pages[2], Owner, Changed);
         BuildDriving(_pages[3]);
-        navigator.Add(UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, Close, new Vector2(1, 0), new Vector2(-150, 48), new Vector2(240, 56)));
-        panel.Find("Back")!.GetComponent<Button>()!.EscapeKey = true;
-        navigator.Suspended = () => _bindings.Busy;
-        navigator.ChangePage = step => ShowPage(Page + step);
-        navigator.Back = Close;
+        UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, Close, new Vector2(1, 0), new Vector2(-150, 48), new Vector2(240, 56)).EscapeKey = true;
         ShowPage(0);
     }
 

@@ -7,9 +7,10 @@ namespace Rickshaw.Scenes.Ui.Settings;
 /// <summary>
 /// The rows a settings page is made of, each a label on the left and its control on the right: an on/off toggle,
 /// a choice stepped with arrows, or a slider. Every change goes through <paramref name="changed"/>, which saves and
-/// refreshes; every control joins the navigator.
+/// refreshes. The keys' focus stops on each row's first control, where left and right change the value; the row's
+/// other arrow and a slider's bar do the same work and are left to the pointer.
 /// </summary>
-internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
+internal sealed class SettingsRows(Action changed)
 {
     public const float RowWidth = 900;
     public const float RowHeight = 46;
@@ -48,7 +49,7 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
             text.Text = get() ? "ON" : "OFF";
             icon.Icon = get() ? UiIcon.Check : UiIcon.Close;
         });
-        navigator.Add(toggle, _ => { set(!get()); changed(); });
+        toggle.Adjust = _ => { set(!get()); changed(); };
         return toggle;
     }
 
@@ -64,9 +65,9 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
         var previous = UiKit.SecondaryButton(row, "Previous", "", UiIcon.ArrowLeft, () => Step(-1), RightEdge, new Vector2(-412, 0), ArrowSize);
         var valueBox = UiKit.Element(row, "Value", RightEdge, new Vector2(-222, 0), new Vector2(300, RowHeight));
         var text = valueBox.AddComponent(new UiText { FontSize = TextStyle.Body.Size, Bold = true, Color = UiPalette.Text });
-        UiKit.SecondaryButton(row, "Next", "", UiIcon.ArrowRight, () => Step(1), RightEdge, new Vector2(-32, 0), ArrowSize);
+        UiKit.SecondaryButton(row, "Next", "", UiIcon.ArrowRight, () => Step(1), RightEdge, new Vector2(-32, 0), ArrowSize).Focusable = false;
         _refreshers.Add(() => text.Text = describe(get()));
-        navigator.Add(previous, Step);
+        previous.Adjust = Step;
         return previous;
     }
 
@@ -83,7 +84,7 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
         var lower = UiKit.SecondaryButton(row, "Lower", "", UiIcon.ArrowLeft, () => Set(get() - step), RightEdge, new Vector2(-412, 0), ArrowSize);
         var bar = UiKit.Element(row, "Bar", RightEdge, new Vector2(-222, 0), new Vector2(300, 18));
         bar.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 9, BorderWidth = 2, BorderColor = UiPalette.ButtonBorder });
-        var barButton = bar.AddComponent(new Button { Look = null });
+        var barButton = bar.AddComponent(new Button { Look = null, Focusable = false });
         var barRect = bar.GetComponent<UiRect>()!;
         barButton.Bind(() =>
         {
@@ -95,14 +96,14 @@ internal sealed class SettingsRows(SettingsNavigator navigator, Action changed)
         var fill = bar.CreateChild("Fill");
         var fillRect = fill.AddComponent<UiRect>();
         fill.AddComponent(new UiImage { Color = UiPalette.Saffron, CornerRadius = 9, RaycastTarget = false });
-        UiKit.SecondaryButton(row, "Raise", "", UiIcon.ArrowRight, () => Set(get() + step), RightEdge, new Vector2(-32, 0), ArrowSize);
+        UiKit.SecondaryButton(row, "Raise", "", UiIcon.ArrowRight, () => Set(get() + step), RightEdge, new Vector2(-32, 0), ArrowSize).Focusable = false;
         _refreshers.Add(() =>
         {
             var value = get();
             valueText.Text = $"{value}{unit}";
             fillRect.Stretch(Vector2.Zero, new Vector2(Math.Max(0.02f, (value - min) / (float)(max - min)), 1), 0);
         });
-        navigator.Add(lower, by => Set(get() + by * step));
+        lower.Adjust = by => Set(get() + by * step);
         return lower;
     }
 
