@@ -47,6 +47,7 @@ public static class GameplayScene
         var (gm, flow) = BuildController(scene, plan);
         Levels(scene, gm);
         BuildDriving(scene, gm, flow, plan);
+        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
@@ -67,7 +68,6 @@ public static class GameplayScene
     internal static void BuildDriving(Scene scene, Gamemanager gm, StartFlow flow, CityPlan plan)
     {
         Vehicles(scene, gm);
-        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
         Cameras(scene, gm, plan);
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
