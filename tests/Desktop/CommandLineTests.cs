@@ -5,6 +5,7 @@ using Rickshaw.Desktop.Options;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>The program's command line, through the real program: bad values, --help and --version.</summary>
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class CommandLineTests : IDisposable
 {
