@@ -11,21 +11,13 @@ namespace Rickshaw.Tests.Gameplay;
 /// <summary>The start's "DRIVE SAFELY!" prompt on the driving screen.</summary>
 public sealed class StartPromptLayoutTests
 {
-    private static readonly Vector2[] Windows = [new(800, 600), new(1280, 720), new(1920, 1080), new(1024, 768), new(2560, 1080)];
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     public void The_prompt_keeps_clear_of_each_schemes_controls_its_hint_the_start_button_and_the_guide_at_every_window_size(int scheme)
     {
-        var driver = new GameDriver(SceneCatalog.Register, new Dictionary<string, int> { [Keys.Control] = scheme });
-        Levelselection.Levelno = 1;
-        driver.Load(SceneNames.Gameplay);
-        var manager = driver.Find("GameManager").GetComponent<Gamemanager>()!;
-        manager.InstructionsPanel.SetActive(false);
-        manager.startt();
-        driver.Step(2);
+        var (driver, manager) = ScreenLayout.Driving(1, new Dictionary<string, int> { [Keys.Control] = scheme });
         manager.startengin.SetActive(true);
         driver.Step();
         // The first start of a scheme shows its hint, and some levels show START with the prompt.
@@ -34,7 +26,7 @@ public sealed class StartPromptLayoutTests
 
         var ui = UiSystem.Of(driver.Scene);
         var prompt = manager.startengin.GetComponent<UiRect>()!;
-        foreach (var window in Windows)
+        foreach (var window in ScreenLayout.Windows)
         {
             ui.Layout(window);
             var shown = ui.DrawOrder.Where(rect => rect.Owner.ActiveInHierarchy && rect.Owner.GetComponent<UiImage>() is not null && !rect.Owner.Path.StartsWith(prompt.Owner.Path, StringComparison.Ordinal))
@@ -43,9 +35,7 @@ public sealed class StartPromptLayoutTests
             Assert.Contains(shown, rect => rect.Owner.Path == "UI/Hint");
             Assert.Contains(shown, rect => rect.Owner.Path == "Prompts/Startbutton");
             foreach (var rect in shown)
-                Assert.False(Overlap(prompt.ScreenRect, rect.ScreenRect), $"scheme {scheme} at {window}: the prompt {prompt.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
+                Assert.False(ScreenLayout.Overlap(prompt.ScreenRect, rect.ScreenRect), $"scheme {scheme} at {window}: the prompt {prompt.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
         }
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

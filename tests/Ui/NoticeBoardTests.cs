@@ -18,8 +18,6 @@ public sealed class NoticeBoardTests
 {
     private const string Bare = "Bare";
 
-    private static readonly Vector2[] Windows = [new(800, 600), new(1280, 720), new(1920, 1080), new(1024, 768), new(2560, 1080)];
-
     private static (GameDriver Driver, NoticeBoard Board) BareScene()
     {
         var driver = new GameDriver(scenes => scenes.Add(Bare, scene => NoticeArea.Add(scene, NoticeArea.MenuCorner))).Load(Bare);
@@ -92,13 +90,7 @@ public sealed class NoticeBoardTests
     [Fact]
     public void The_notice_keeps_clear_of_the_driving_controls_the_guide_and_the_prompts_at_every_window_size()
     {
-        var driver = new GameDriver(SceneCatalog.Register);
-        Levelselection.Levelno = 1;
-        driver.Load(SceneNames.Gameplay);
-        var manager = driver.Find("GameManager").GetComponent<Gamemanager>()!;
-        manager.InstructionsPanel.SetActive(false);
-        manager.startt();
-        driver.Step(2);
+        var (driver, manager) = ScreenLayout.Driving(1);
         NoticeBoard.Of(driver.Scene)!.ShowSticky(SaveNotice.CannotSave);
         driver.Find("UI/RescueOffer").SetActive(true);
         driver.Find("Prompts/startengin").SetActive(true);
@@ -106,14 +98,14 @@ public sealed class NoticeBoardTests
 
         var ui = UiSystem.Of(driver.Scene);
         var chip = driver.Find("Notices/Notice").GetComponent<UiRect>()!;
-        foreach (var window in Windows)
+        foreach (var window in ScreenLayout.Windows)
         {
             ui.Layout(window);
             var shown = ui.DrawOrder.Where(rect => rect.Owner.ActiveInHierarchy && rect.Owner.GetComponent<UiImage>() is not null && rect.Canvas != chip.Canvas)
                 .Where(rect => rect.ScreenRect.Width < window.X / 2 && rect.ScreenRect.Height < window.Y / 2).ToList();
             Assert.Contains(shown, rect => rect.Owner.Path == "UI/Horn");
             foreach (var rect in shown)
-                Assert.False(Overlap(chip.ScreenRect, rect.ScreenRect), $"at {window} the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, rect.ScreenRect), $"at {window} the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
         }
     }
 
@@ -139,7 +131,7 @@ public sealed class NoticeBoardTests
 
         var ui = UiSystem.Of(driver.Scene);
         var chip = driver.Find("Notices/Notice").GetComponent<UiRect>()!;
-        foreach (var window in Windows)
+        foreach (var window in ScreenLayout.Windows)
         {
             ui.Layout(window);
             var banners = new[] { AdLayout.Banner(AdSize.Banner, AdPosition.Top, window), AdLayout.Banner(AdSize.Banner, AdPosition.TopLeft, window),
@@ -148,11 +140,9 @@ public sealed class NoticeBoardTests
                 .Where(rect => rect.ScreenRect.Width < window.X * 0.95f).ToList();
             Assert.NotEmpty(shown);
             foreach (var rect in shown)
-                Assert.False(Overlap(chip.ScreenRect, rect.ScreenRect), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, rect.ScreenRect), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
             foreach (var banner in banners)
-                Assert.False(Overlap(chip.ScreenRect, banner), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps a banner {banner}");
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, banner), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps a banner {banner}");
         }
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
