@@ -70,7 +70,7 @@ internal static class GameplayPanels
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
-        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), $"+{Gamemanager.CompletionReward} COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        gm.RewardLine = UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), Gamemanager.RewardText(Gamemanager.CompletionReward), TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var times = UiKit.Element(panel, "Times", Anchor.Top, new Vector2(0, -214), new Vector2(480, 34));
         timer.Time = UiKit.Text(times, "Time", Anchor.Left, new Vector2(120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });
         timer.Best = UiKit.Text(times, "Best", Anchor.Right, new Vector2(-120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });
