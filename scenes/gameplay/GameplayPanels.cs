@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Game.Level;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Ui.Settings;
@@ -40,7 +41,13 @@ internal static class GameplayPanels
         gm.leveltext = UiKit.Text(panel, "Title", Anchor.Top, new Vector2(0, -UiKit.TitleHeight / 2 - 8), new Vector2(760, UiKit.TitleHeight), "", TextStyle.Title);
         UiKit.Text(panel, "Caption", Anchor.Top, new Vector2(0, -96), new Vector2(760, 28), "YOUR MISSION", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         gm.instruction = UiKit.Text(panel, "instruction", Anchor.Top, new Vector2(0, -200), new Vector2(720, 170), "", TextStyle.Body with { Size = 28 });
-        UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "DRIVE: W A S D OR ARROWS   ·   HORN: H   ·   PAUSE: ESC   ·   OK: ENTER", TextStyle.Small);
+        var keys = UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "", TextStyle.Small);
+        keys.Owner.AddComponent(new BindingPrompt
+        {
+            Actions = [DriveAction.Accelerate, DriveAction.SteerLeft, DriveAction.BrakeReverse, DriveAction.SteerRight, DriveAction.Horn, DriveAction.Pause],
+            Label = keys,
+            Format = "DRIVE: {0} {1} {2} {3}   ·   HORN: {4}   ·   PAUSE: {5}   ·   OK: ENTER",
+        });
         var buttons = new SceneObject[levelCount];
         for (var level = 0; level < levelCount; level++)
         {
