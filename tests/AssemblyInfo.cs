@@ -1,3 +1,3 @@
-// Every game test plays through the cross-scene statics (the selected level and vehicle, the shared instances),
-// which exist once per process: test classes run one after another so no test sees another's values.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each game driver is a run of its own (its engine's run scope holds the
+// cross-scene values), so no test sees another's. Those that start the program run alone, in the OneAtATime collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -3,6 +3,7 @@ using Rickshaw.Desktop.Host;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Scenes.FreeRide;
 using Rickshaw.Scenes.Gameplay;
 
 namespace Rickshaw.Desktop.Options;
@@ -27,7 +28,7 @@ internal sealed class ProgramOptions
     private readonly Option<string?> _scene = new("--scene") { Description = "start scene by name (default: the first scene of the build list, the main menu)", HelpName = "name" };
     private readonly Option<int?> _level = OptionKinds.WholeNumber("--level", "n", $"with --scene {GameplayScene.SceneName}: the level number to play, 0 to {Progress.LevelCount - 1}",
         0, Progress.LevelCount - 1, $"level numbers run from 0 to {Progress.LevelCount - 1} (level 1 on screen is 0)");
-    private readonly Option<int?> _vehicle = OptionKinds.WholeNumber("--vehicle", "v", $"with --scene {GameplayScene.SceneName}: the vehicle index to drive, 0 to {Progress.VehicleCount - 1}",
+    private readonly Option<int?> _vehicle = OptionKinds.WholeNumber("--vehicle", "v", $"with --scene {GameplayScene.SceneName} or {FreeRideScene.SceneName}: the vehicle index to drive, 0 to {Progress.VehicleCount - 1}",
         0, Progress.VehicleCount - 1, $"vehicle indices run from 0 to {Progress.VehicleCount - 1}");
     private readonly Option<string?> _screenshot = OptionKinds.FilePath("--screenshot", "save a PNG of the window after --frames frames, then quit");
     private readonly Option<int?> _frames = OptionKinds.WholeNumber("--frames", "n", "frames to run, 1/60 s each, before the screenshot (default 30) or before quitting without one",
@@ -37,7 +38,7 @@ internal sealed class ProgramOptions
         Description = $"press the button at this object path once it is shown, {ScriptedClicks.CloseAd} closes the full-screen ad once it shows, {ScriptedClicks.WaitPrefix}N lets N frames pass (repeat for a sequence); a step never taken is said at the end and fails the run",
         HelpName = "path",
     };
-    private readonly Option<bool> _autopilot = new("--autopilot") { Description = $"the autopilot plays each level of {GameplayScene.SceneName} that loads, pressing only the buttons on screen" };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = $"the autopilot plays each level of {GameplayScene.SceneName} and each shift of {FreeRideScene.SceneName} that loads, pressing only the buttons on screen" };
     private readonly Option<AdBehaviour> _ads = OptionKinds.OneOf("--ads", "how the simulated ad networks answer", AdBehaviour.Named, "normal");
     private readonly Option<int?> _memory = OptionKinds.WholeNumber("--memory-mb", "mb", "system memory the game is told, in MB (default: the machine's)",
         0, int.MaxValue, "a memory size is 0 MB or more");
@@ -66,7 +67,9 @@ internal sealed class ProgramOptions
     public void AddCombinedChecks(Command command) => command.Validators.Add(result =>
     {
         if (result.GetValue(_offline) && result.GetValue(_online)) result.AddError("--offline and --online exclude each other");
-        if ((result.GetResult(_level) ?? result.GetResult(_vehicle)) is not null && result.GetValue(_scene) != GameplayScene.SceneName)
+        var scene = result.GetValue(_scene);
+        var drives = scene == GameplayScene.SceneName || (scene == FreeRideScene.SceneName && result.GetResult(_level) is null);
+        if ((result.GetResult(_level) ?? result.GetResult(_vehicle)) is not null && !drives)
             result.AddError($"--level and --vehicle open the gameplay scene: add --scene {GameplayScene.SceneName}");
     });
 

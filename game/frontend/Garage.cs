@@ -150,11 +150,16 @@ public sealed class Garage : Component
         ShowCoins();
     }
 
-    /// <summary>Chooses the vehicle on display and opens the level list.</summary>
+    /// <summary>Chooses the vehicle on display and opens the level list; for free ride, starts a shift in it instead.</summary>
     public void SelectVehicle()
     {
         levelpanel.SetActive(true);
         garagepanel.SetActive(false);
+        var session = RunSession.Current;
+        if (!session.FreeRide) return;
+        // The level list's loading screen (opaque, over every panel) covers it at once on the way to the shift.
+        session.FreeRide = false;
+        levelpanel.GetComponent<Levelselection>()!.StartFreeRide();
     }
 
     /// <summary>Back to the mode panel.</summary>

@@ -59,9 +59,21 @@ public sealed class Levelselection : Component
     {
         if (AdsAllowed) Ads.HideSmallAdmobBanner();
         Levelno = Level;
+        LoadAfterWait(SceneNames.Gameplay);
+    }
+
+    /// <summary>Loads free ride after the same loading wait, with the same ad calls; the chosen level stays as it was.</summary>
+    public void StartFreeRide()
+    {
+        if (AdsAllowed) Ads.HideSmallAdmobBanner();
+        LoadAfterWait(SceneNames.FreeRide);
+    }
+
+    private void LoadAfterWait(string scene)
+    {
         loading.SetActive(true);
         if (AdsAllowed) Ads.ShowGroup();
-        StartSequence(loadingggg());
+        StartSequence(loadingggg(scene));
         AudioListener.Volume = 1f;
     }
 
@@ -72,10 +84,10 @@ public sealed class Levelselection : Component
         garagepanel.SetActive(true);
     }
 
-    private IEnumerator<Wait> loadingggg()
+    private IEnumerator<Wait> loadingggg(string scene)
     {
         yield return Wait.RealSeconds(LoadingSeconds);
         if (AdsAllowed) Ads.HidePair();
-        Engine.Scenes.Load(SceneNames.Gameplay);
+        Engine.Scenes.Load(scene);
     }
 }

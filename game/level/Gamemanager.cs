@@ -28,7 +28,7 @@ public sealed class Gamemanager : Component
     /// <summary>By role: 0 failure, 1 completion, 2 pause, 3 settings, 4 loading.</summary>
     public SceneObject[] panels = [];
 
-    /// <summary>Each level's content, by level number.</summary>
+    /// <summary>Each level's content, by level number; none in a scene that plays no levels.</summary>
     public SceneObject[] Levels = [];
 
     /// <summary>Each level's start point, by level number (only its world pose is read).</summary>
@@ -119,6 +119,8 @@ public sealed class Gamemanager : Component
         ApplyMusicSwitch();
         ApplySoundEffectSwitch();
         ApplyControlScheme();
+        // A scene without levels (free ride) places its vehicle and opens its panel itself.
+        if (Levels.Length == 0) return;
         var level = Levelselection.Levelno;
         var vehicle = player[Garage._index];
         Levels[level].SetActive(true);

@@ -26,6 +26,18 @@ public static class Keys
     /// <summary>Vehicle carousel position.</summary>
     public const string PlayerIndex = "playerindex";
 
+    /// <summary>Free-ride record: fares completed over every shift.</summary>
+    public const string FreeRideFares = "FreeRideFares";
+
+    /// <summary>Free-ride record: coins fares have paid over every shift (the share of <see cref="TotalCash"/> that fares brought).</summary>
+    public const string FreeRideCoins = "FreeRideCoins";
+
+    /// <summary>Free-ride record: most coins one shift has earned.</summary>
+    public const string FreeRideBestShift = "FreeRideBestShift";
+
+    /// <summary>Free-ride record: most five-star ratings in a row within one shift.</summary>
+    public const string FreeRideBestStreak = "FreeRideBestStreak";
+
     /// <summary>The vehicle index last chosen in the garage, for CONTINUE (the game's own; no described operation reads it).</summary>
     public const string LastVehicle = "LastVehicle";
 

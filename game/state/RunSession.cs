@@ -32,6 +32,9 @@ public sealed class RunSession
     /// <summary>The main menu's pending link: 0 none, 1 privacy policy, 2 the maker's store page, 3 this game's store page.</summary>
     public int PendingLink { get; set; }
 
+    /// <summary>The garage was opened for free ride: choosing a vehicle starts a shift instead of opening the level list.</summary>
+    public bool FreeRide { get; set; }
+
     /// <summary>Every gameplay scene of the run is played by the level autopilot.</summary>
     public bool Autopilot { get; set; }
 

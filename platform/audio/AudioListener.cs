@@ -1,14 +1,19 @@
+using Rickshaw.Platform.Engine;
+
 namespace Rickshaw.Platform.Audio;
 
-/// <summary>The one listener: a global volume over every source (0 mutes the game).</summary>
+/// <summary>The one listener: a global volume over every source (0 mutes the game), one value per run.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
-
-    /// <summary>Global volume in 0..1.</summary>
+    /// <summary>Global volume in 0..1, 1 at the start of each run (held by the run's <see cref="RunScope"/>).</summary>
     public static float Volume
     {
-        get => _volume;
-        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        get => RunScope.Current.Get<ListenerVolume>().Value;
+        set => RunScope.Current.Get<ListenerVolume>().Value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private sealed class ListenerVolume
+    {
+        public float Value { get; set; } = 1f;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rickshaw.Platform.Engine;
 
 namespace Rickshaw.Platform.Ui;
 
@@ -14,13 +15,19 @@ public static class UiScale
     /// <summary>The fewest UI units a window shows at any interface size: every screen is laid out to fit in it.</summary>
     public static readonly Vector2 SmallestCanvas = new(1024, 576);
 
-    private static float _interfaceSize = 1f;
-
-    /// <summary>The player's interface size, 1 to 1.5 (100 % to 150 %); set by the program from its settings.</summary>
+    /// <summary>
+    /// The player's interface size, 1 to 1.5 (100 % to 150 %); set by the program from its settings, 1 at the start
+    /// of each run (held by the run's <see cref="RunScope"/>).
+    /// </summary>
     public static float InterfaceSize
     {
-        get => _interfaceSize;
-        set => _interfaceSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+        get => RunScope.Current.Get<InterfaceSizeChoice>().Value;
+        set => RunScope.Current.Get<InterfaceSizeChoice>().Value = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f;
+    }
+
+    private sealed class InterfaceSizeChoice
+    {
+        public float Value { get; set; } = 1f;
     }
 
     /// <summary>Window pixels per UI unit.</summary>

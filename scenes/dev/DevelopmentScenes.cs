@@ -3,6 +3,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Scenes.Dev.AdsDemo;
 using Rickshaw.Scenes.Dev.City;
+using Rickshaw.Scenes.Dev.FreeRide;
 using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Dev.Showcase;
 using Rickshaw.Scenes.Dev.TestTrack;
@@ -27,7 +28,17 @@ public static class DevelopmentScenes
         scenes.Add(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Add(MissionShotsScene.SceneName, MissionShotsScene.Build);
         scenes.Add(MoreSettingsScene.Name, MoreSettingsScene.Build);
+        scenes.Add(FreeRideRushScene.SceneName, FreeRideRushScene.Build);
         scenes.Extend(SceneNames.Gameplay, PlayByAutopilotWhenAsked);
+        scenes.Extend(SceneNames.FreeRide, PlayShiftByAutopilotWhenAsked);
+    }
+
+    // The same for free ride: the autopilot drives the shift's fares until the shift panel shows.
+    private static void PlayShiftByAutopilotWhenAsked(Scene scene)
+    {
+        if (!RunSession.Of(scene.Engine).Autopilot) return;
+        var game = scene.Find("GameManager")!.GetComponent<Gamemanager>()!;
+        LevelAutopilot.AttachGuided(scene, game, scene.Find("FreeRide")!.GetComponent<Scenes.FreeRide.FreeRideShift>()!.Panel);
     }
 
     // The run's session asks (the program's autopilot option): the level autopilot plays the level the scene was built for.

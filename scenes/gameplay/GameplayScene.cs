@@ -42,22 +42,38 @@ public static class GameplayScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         var plan = CityPlan.Default;
+        var (gm, flow) = BuildController(scene, plan);
+        Levels(scene, gm);
+        BuildDriving(scene, gm, flow, plan);
+        IntroCaption.Build(scene, gm);
+        var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
+        var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
+        GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
+        BuildSound(scene, gm);
+    }
+
+    /// <summary>The city, the ad manager and the level controller with its start flow, on "GameManager".</summary>
+    internal static (Gamemanager Controller, StartFlow Flow) BuildController(Scene scene, CityPlan plan)
+    {
         CityBuilder.Build(scene, plan, CityMeshes.Default);
         scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         var gm = scene.CreateObject("GameManager").AddComponent<Gamemanager>();
-        var flow = gm.Owner.AddComponent<StartFlow>();
+        return (gm, gm.Owner.AddComponent<StartFlow>());
+    }
 
-        Levels(scene, gm);
+    /// <summary>What every drive has: the vehicles, the cameras, the driving controls and HUD, the prompts and the controller's panels (one instruction button per level).</summary>
+    internal static void BuildDriving(Scene scene, Gamemanager gm, StartFlow flow, CityPlan plan)
+    {
         Vehicles(scene, gm);
         Cameras(scene, gm, plan);
         GameplayHud.Build(scene, gm);
         GameplayHud.BuildPrompts(scene, gm, flow);
         GameplayPanels.Build(scene, gm, flow, gm.Levels.Length);
-        IntroCaption.Build(scene, gm);
-        var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
-        var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
-        GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
+    }
 
+    /// <summary>The horn, the driving music, the frame-rate readout and the notice area.</summary>
+    internal static void BuildSound(Scene scene, Gamemanager gm)
+    {
         var horn = scene.CreateObject("horn");
         horn.AddComponent<HornPlayer>();
         horn.SetActive(false);

@@ -71,9 +71,11 @@ public static class MenuScene
         var modes = screen.AddComponent<Modeselection>();
         modes.modepanel = screen;
         modes.mainpanel = mainpanel;
-        var panel = UiKit.Panel(screen, "Panel", "SELECT MODE", new Vector2(520, 340));
-        UiKit.Text(panel, "About", Anchor.Top, new Vector2(0, -105), new Vector2(440, 40), "Ten levels of passengers across the city.", TextStyle.Small);
-        UiKit.PrimaryButton(panel, "Career", "CAREER", UiIcon.Play, modes.Careermode, Anchor.Centre, new Vector2(0, -10), new Vector2(340, 72));
+        var panel = UiKit.Panel(screen, "Panel", "SELECT MODE", new Vector2(760, 340));
+        UiKit.Text(panel, "About", Anchor.Top, new Vector2(-180, -105), new Vector2(340, 40), "Ten levels of passengers across the city.", TextStyle.Small);
+        UiKit.PrimaryButton(panel, "Career", "CAREER", UiIcon.Play, modes.Careermode, Anchor.Centre, new Vector2(-180, -10), new Vector2(320, 72));
+        UiKit.Text(panel, "FreeRideAbout", Anchor.Top, new Vector2(180, -105), new Vector2(340, 40), "A ten-minute shift of fares, anywhere.", TextStyle.Small);
+        UiKit.SecondaryButton(panel, "FreeRide", "FREE RIDE", UiIcon.SteeringWheel, modes.FreeRidemode, Anchor.Centre, new Vector2(180, -10), new Vector2(320, 72));
         UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, modes.back, Anchor.Bottom, new Vector2(0, 56), new Vector2(220, 64)).EscapeKey = true;
         screen.SetActive(false);
         return screen;

@@ -9,6 +9,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Ads;
 
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class AdsWindowTests : IDisposable
 {

@@ -2,9 +2,6 @@ using Rickshaw.Platform.Audio;
 
 namespace Rickshaw.Tests.Audio;
 
-/// <summary>The listener volume is process-wide (every driver resets it), so these run alone.</summary>
-[CollectionDefinition(nameof(AudioListenerTests), DisableParallelization = true)]
-[Collection(nameof(AudioListenerTests))]
 public sealed class AudioListenerTests
 {
     [Fact]

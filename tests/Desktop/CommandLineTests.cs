@@ -5,6 +5,7 @@ using Rickshaw.Desktop.Options;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>The program's command line, through the real program: bad values, --help and --version.</summary>
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class CommandLineTests : IDisposable
 {
@@ -39,6 +40,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--click", "wait:soon"], ["--click wait:soon: wait takes a whole number of frames"] },
         { ["--offline", "--online"], ["--offline and --online exclude each other"] },
         { ["--level", "2"], ["--level and --vehicle open the gameplay scene: add --scene Gameplay"] },
+        { ["--scene", "FreeRide", "--level", "2"], ["--level and --vehicle open the gameplay scene: add --scene Gameplay"] },
         { ["--scene", "Gameplay", "--vehicle", "two"], ["--vehicle two: not a whole number"] },
         { ["--wide"], ["Unrecognized command or argument '--wide'."] },
     };
@@ -70,6 +72,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fullscreen", "false", "--msaa")]
     [InlineData("--render-scale", "50")]
     [InlineData("--render-scale", "auto")]
+    [InlineData("--scene", "FreeRide", "--vehicle", "2")]
     public void Values_in_range_are_taken_and_the_run_goes_on_to_open_its_window(params string[] arguments)
     {
         var (exit, errors, _) = ProgramRun.Start([.. arguments, "--prefs", Path.Combine(_folder, "prefs.json")], withDisplay: false);

@@ -1,5 +1,6 @@
 namespace Rickshaw.Tests.Desktop;
 
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class KeyboardWindowTests : IDisposable
 {

@@ -8,6 +8,7 @@ using Rickshaw.Tests.Driver;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>The 3D view drawn at a scale of the window, through the real program: the 3D picture changes, the interface stays at full resolution.</summary>
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class RenderScaleWindowTests : IDisposable
 {

@@ -3,6 +3,7 @@ using Rickshaw.Scenes.Dev.Showcase;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>Every way a windowed run ends goes out through the program's own way out, which says what was left undone.</summary>
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class RunEndTests : IDisposable
 {

@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Rickshaw.Tests.Desktop;
 
 /// <summary>The program's saved progress against a damaged disk and a program killed at any moment.</summary>
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class StoreProgramTests(ITestOutputHelper output) : IDisposable
 {

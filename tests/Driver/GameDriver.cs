@@ -1,6 +1,5 @@
 using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
-using Rickshaw.Platform.Audio;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
@@ -21,7 +20,6 @@ public sealed class GameDriver
 
     public GameDriver(Action<SceneManager> buildList, IReadOnlyDictionary<string, int>? saved = null, int systemMemoryMB = 4096, AdNetworks? ads = null, PlayerSettings? settings = null)
     {
-        AudioListener.Volume = 1f;
         Store = new MemoryPreferenceStore(saved);
         Engine = new Engine(new EngineServices
         {

@@ -6,6 +6,7 @@ using Rickshaw.Tests.Desktop;
 namespace Rickshaw.Tests.Release;
 
 /// <summary>The icon files release/icon-maker made, and the window that shows the same picture.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class IconTests
 {
     private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];

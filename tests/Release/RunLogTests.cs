@@ -4,6 +4,7 @@ using Rickshaw.Tests.Desktop;
 
 namespace Rickshaw.Tests.Release;
 
+[Collection(OneAtATime.Name)]
 public sealed class RunLogTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-log-").FullName;

@@ -6,7 +6,9 @@ using Rickshaw.Platform.Ads;
 using Rickshaw.Platform.Ads.Simulated;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Ui;
+using Rickshaw.Platform.Physics;
 using Rickshaw.Scenes;
+using Rickshaw.Scenes.FreeRide;
 using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Reliability;
@@ -14,7 +16,8 @@ namespace Rickshaw.Tests.Reliability;
 /// <summary>
 /// A careless player on a seed: presses whatever buttons are on screen, taps and holds random keys, plugs a
 /// gamepad in and out, plays frames of random length at random time scales, and now and then reaches the end of
-/// the level being driven (a completion, however it comes, is counted as the completion panel opens), while the simulated ad networks change how they fail; full-screen ads take the input as in
+/// the level being driven (a completion, however it comes, is counted as the completion panel opens) or the bay a
+/// free-ride shift leads to (each fare is counted as it is paid), while the simulated ad networks change how they fail; full-screen ads take the input as in
 /// the program, and the monkey sometimes skips or closes them. After every step it checks the invariants and throws with the seed, the step and the
 /// steps that led there.
 /// </summary>
@@ -27,7 +30,8 @@ public sealed class Monkey
     private static readonly Key[] PlayerKeys = [Key.Escape, Key.Enter];
     private static readonly float[] TimeScales = [0.25f, 0.5f, 1f, 1f, 1f, 2f, 4f];
     private const int CompletionPanel = 1;
-    private static readonly string[] GameScenes = [SceneNames.Mainmenu, SceneNames.Gameplay, SceneNames.Levelselection];
+    private const double FareShortcutChance = 0.1;
+    private static readonly string[] GameScenes = [SceneNames.Mainmenu, SceneNames.Gameplay, SceneNames.Levelselection, SceneNames.FreeRide];
 
     private readonly Random _random;
     private readonly Queue<string> _recent = new();
@@ -36,12 +40,15 @@ public sealed class Monkey
     private readonly SimulatedVideoNetwork _video;
     private readonly bool _adWeather;
     private bool _completionShown;
+    private FreeRideShift? _shift;
+    private int _faresSeen;
 
     /// <summary>
-    /// A monkey on <paramref name="seed"/>; the networks start as <paramref name="ads"/> says (the program's default
-    /// when null) and, with <paramref name="adWeather"/>, change how they fail now and then.
+    /// A monkey on <paramref name="seed"/> from scene <paramref name="start"/>; the networks start as
+    /// <paramref name="ads"/> says (the program's default when null) and, with <paramref name="adWeather"/>, change how
+    /// they fail now and then.
     /// </summary>
-    public Monkey(int seed, AdBehaviour? ads = null, bool adWeather = true)
+    public Monkey(int seed, AdBehaviour? ads = null, bool adWeather = true, string start = SceneNames.Mainmenu)
     {
         Seed = seed;
         _random = new Random(seed);
@@ -51,7 +58,7 @@ public sealed class Monkey
         _video = new SimulatedVideoNetwork(ads ?? new AdBehaviour(), impressions);
         Driver = new GameDriver(SceneCatalog.Register, ads: new AdNetworks(_primary, _video));
         Driver.Overlay = new AdOverlay(_primary, _video).Intercept;
-        Driver.Load(SceneNames.Mainmenu);
+        Driver.Load(start);
     }
 
     public int Seed { get; }
@@ -80,6 +87,7 @@ public sealed class Monkey
             CountCompletion();
             RunFrames();
             CountCompletion();
+            CountFares();
             var broken = BrokenInvariant();
             if (broken is not null)
                 throw new Xunit.Sdk.XunitException($"seed {Seed}, step {step}: {broken}\nlast steps:\n  {string.Join("\n  ", _recent)}");
@@ -89,6 +97,8 @@ public sealed class Monkey
 
     private string Act()
     {
+        // A fare takes two trips (to the passenger, then on): in free ride the shortcut comes up more often.
+        if (Shift() is not null && _random.NextDouble() < FareShortcutChance) return FinishLevel();
         var roll = _random.NextDouble();
         if (roll < 0.6) return PressShownButton();
         if (roll < 0.8) return PressKey();
@@ -142,13 +152,34 @@ public sealed class Monkey
         return $"time scale {scale}";
     }
 
-    // Reaching the last stop is a long drive; the monkey takes the shortcut only while a drive is under way.
+    // Reaching the last stop is a long drive; the monkey takes the shortcut only while a drive is under way. In free
+    // ride the shortcut puts the vehicle at rest in the bay it is led to, so the passenger boards or pays.
     private string FinishLevel()
     {
         if (Gamemanager.instance is not { IsActiveAndEnabled: true } level || !level.UI.ActiveInHierarchy || level.panels.Any(panel => panel.ActiveSelf))
             return "no drive to finish";
+        if (Shift() is { } shift)
+        {
+            if (shift.Target < 0) return "no fare to reach";
+            var vehicle = level.player.First(v => v.ActiveSelf);
+            var bay = shift.Plan.Landmarks[shift.Target].Bay;
+            (vehicle.Position, vehicle.Rotation) = (bay.Centre, bay.Rotation);
+            vehicle.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+            return "reach the fare's bay";
+        }
         level.complete();
         return "finish the level";
+    }
+
+    private FreeRideShift? Shift() => Driver.Scene.Find("FreeRide")?.GetComponent<FreeRideShift>();
+
+    // Each fare a shift pays goes into the books once, as it is paid.
+    private void CountFares()
+    {
+        var shift = Driver.Engine.Scenes.Active?.Name == SceneNames.FreeRide ? Shift() : null;
+        if (!ReferenceEquals(shift, _shift)) (_shift, _faresSeen) = (shift, 0);
+        if (shift is null) return;
+        for (; _faresSeen < shift.Paid.Count; _faresSeen++) _ledger.FarePaid(shift.Paid[_faresSeen].Fare.Total);
     }
 
     private string ChangeAdWeather()

@@ -1,3 +1,4 @@
+using Rickshaw.Game.State;
 using Rickshaw.Platform.Ads.Simulated;
 using Xunit.Abstractions;
 
@@ -16,8 +17,21 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     {
         var monkey = new Monkey(seed);
         monkey.Play(steps);
-        output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.Completions} completions, {monkey.Ledger.Spent} coins spent; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
-        Assert.All(monkey.StepsIn, pair => Assert.True(pair.Value > 0, $"seed {seed} never reached {pair.Key}"));
+        output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.Completions} completions, {monkey.Ledger.FaresPaid} coins of fares, {monkey.Ledger.Spent} coins spent; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
+        // Free ride lies deeper than a level (mode, garage, loading): a random walk from the menu may or may not find it.
+        Assert.All(monkey.StepsIn.Where(pair => pair.Key != SceneNames.FreeRide), pair => Assert.True(pair.Value > 0, $"seed {seed} never reached {pair.Key}"));
+    }
+
+    [Theory]
+    [InlineData(25, 4000)]
+    [InlineData(2026, 4000)]
+    public void Random_play_of_free_ride_books_every_fare_s_coins_once_and_never_faults(int seed, int steps)
+    {
+        var monkey = new Monkey(seed, start: SceneNames.FreeRide);
+        monkey.Play(steps);
+        output.WriteLine($"seed {seed}: {steps} steps, {monkey.Ledger.FaresPaid} coins of fares, {monkey.Ledger.Completions} completions; steps per scene: {string.Join(", ", monkey.StepsIn.Select(pair => $"{pair.Key} {pair.Value}"))}");
+        Assert.True(monkey.Ledger.FaresPaid > 0, $"seed {seed} was paid no fare");
+        Assert.Equal(monkey.Ledger.FaresPaid, new FreeRideRecords(monkey.Driver.Store).FareCoins);
     }
 
     [Fact]

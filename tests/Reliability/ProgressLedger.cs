@@ -5,8 +5,9 @@ using Rickshaw.Platform.Store;
 namespace Rickshaw.Tests.Reliability;
 
 /// <summary>
-/// Keeps the books on a player's progress from a fresh store: every completion earns 1000 coins, every coin that
-/// leaves the total leaves with a vehicle newly owned, and level and ownership flags only ever go to 1.
+/// Keeps the books on a player's progress from a fresh store: every completion earns 1000 coins, every free-ride fare
+/// what it paid, every coin that leaves the total leaves with a vehicle newly owned, and level and ownership flags only
+/// ever go to 1.
 /// </summary>
 public sealed partial class ProgressLedger
 {
@@ -17,8 +18,14 @@ public sealed partial class ProgressLedger
     /// <summary>Coins the purchases took so far.</summary>
     public int Spent { get; private set; }
 
+    /// <summary>Coins free-ride fares paid so far.</summary>
+    public int FaresPaid { get; private set; }
+
     /// <summary>The player finished a level.</summary>
     public void Completed() => Completions++;
+
+    /// <summary>A free-ride fare paid <paramref name="coins"/>.</summary>
+    public void FarePaid(int coins) => FaresPaid += coins;
 
     /// <summary>What is wrong with <paramref name="store"/> now, or null when the books balance.</summary>
     public string? Check(PreferenceStore store)
@@ -34,13 +41,13 @@ public sealed partial class ProgressLedger
             if (store.Read(key) != 1) return $"flag {key} went back to {store.Read(key)}";
         var cash = store.Read(Keys.TotalCash);
         if (cash < 0) return $"coin total is negative: {cash}";
-        var expected = 1000 * Completions - Spent;
+        var expected = 1000 * Completions + FaresPaid - Spent;
         if (cash < expected && newlyOwned > 0)
         {
             Spent += expected - cash;
             expected = cash;
         }
-        return cash == expected ? null : $"coin total {cash}, but {Completions} completions less {Spent} spent make {expected}";
+        return cash == expected ? null : $"coin total {cash}, but {Completions} completions and {FaresPaid} of fares less {Spent} spent make {expected}";
     }
 
     private static bool IsFlag(string key) => FlagKey().IsMatch(key) || IsOwnership(key);

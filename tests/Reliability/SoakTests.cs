@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.Reliability;
 
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class SoakTests(ITestOutputHelper output)
 {

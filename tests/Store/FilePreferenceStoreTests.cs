@@ -2,6 +2,7 @@ using Rickshaw.Platform.Store;
 
 namespace Rickshaw.Tests.Store;
 
+[Collection(OneAtATime.Name)]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-store-").FullName;

@@ -9,6 +9,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;
 
+[Collection(OneAtATime.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-replay-").FullName;

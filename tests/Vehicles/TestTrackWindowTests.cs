@@ -8,6 +8,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Vehicles;
 
+[Collection(OneAtATime.Name)]
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class TestTrackWindowTests : IDisposable
 {

@@ -47,14 +47,26 @@ public sealed class LevelAutopilot : Component
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(game);
+        var bot = AttachGuided(scene, game, game.panels[1]);
+        bot.Play(new RouteBuilder(CityPlan.Default).Drive(LevelRoutes.All[Levelselection.Levelno]));
+        return bot;
+    }
+
+    /// <summary>
+    /// Plays a scene run by <paramref name="game"/> by the driving aids' guide alone (free ride's shift): the same
+    /// buttons, the chosen vehicle led from stop to stop, stopping for good once <paramref name="finish"/> shows.
+    /// </summary>
+    public static LevelAutopilot AttachGuided(Scene scene, Gamemanager game, SceneObject finish)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(game);
         var bot = scene.CreateObject("LevelAutopilot").AddComponent<LevelAutopilot>();
         bot.Controls = game.UI;
-        bot.Finish = game.panels[1];
+        bot.Finish = finish;
         bot.Driver = game.player[Garage._index].GetComponent<Autopilot>()!;
         bot.Presses.AddRange(game.insbutton);
         bot.Presses.Add(game.Startbutton);
-        bot.Play(new RouteBuilder(CityPlan.Default).Drive(LevelRoutes.All[Levelselection.Levelno]));
-        // Where the driving aids are built, the guide leads the autopilot from stop to stop instead.
+        // Where the driving aids are built, the guide leads the autopilot from stop to stop.
         if (bot.Driver.Owner.GetComponent<GuidedAutopilot>() is { } guided) guided.Enabled = true;
         return bot;
     }

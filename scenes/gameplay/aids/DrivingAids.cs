@@ -40,14 +40,35 @@ public static class DrivingAids
     /// </summary>
     public static StopGuide Build(Scene scene, SceneObject controls, IReadOnlyList<SceneObject> vehicles, IReadOnlyList<SceneObject> levels, IReadOnlyList<BuiltRoute> routes, CityPlan plan)
     {
+        ArgumentNullException.ThrowIfNull(routes);
+        var stops = routes.Select(r => (IReadOnlyList<GuideStop>)StopsOf(r, plan)).ToArray();
+        var volumes = routes.SelectMany(r => r.Volumes).Select(v => v.GetComponent<TriggerVolume>()!).ToArray();
+        var arrows = routes.SelectMany(r => r.Fields.Values).Select(f => f.GetComponent<RouteArrow>()).OfType<RouteArrow>().ToArray();
+        var pins = routes.SelectMany(r => r.Volumes).Select(v => v.Find(RouteBuilder.PinName)).OfType<SceneObject>().ToArray();
+        return Build(scene, controls, vehicles, levels, stops, new RouteMarks(volumes, arrows, pins), plan);
+    }
+
+    /// <summary>What a scene's routes put in the city that the aids work with: the volumes a rescue keeps clear of, the arrows that aim along the way, the stops' pins.</summary>
+    public sealed record RouteMarks(IReadOnlyList<TriggerVolume> Volumes, IReadOnlyList<RouteArrow> Arrows, IReadOnlyList<SceneObject> Pins)
+    {
+        public static readonly RouteMarks None = new([], [], []);
+    }
+
+    /// <summary>
+    /// Builds the aids for <paramref name="stops"/> (each content object's stops in driving order, by the index of
+    /// <paramref name="levels"/>): the guide leads to the first stop whose volume is on in the content that is on.
+    /// </summary>
+    public static StopGuide Build(Scene scene, SceneObject controls, IReadOnlyList<SceneObject> vehicles, IReadOnlyList<SceneObject> levels, IReadOnlyList<IReadOnlyList<GuideStop>> stops, RouteMarks marks, CityPlan plan)
+    {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(marks);
         var holder = scene.CreateObject("DrivingAids");
         var guide = holder.AddComponent(new StopGuide
         {
             Vehicles = vehicles,
             Levels = levels,
-            Stops = routes.Select(r => (IReadOnlyList<GuideStop>)StopsOf(r, plan)).ToArray(),
+            Stops = stops,
             Lanes = new LaneFinder(plan.Roads),
         });
 
@@ -77,7 +98,7 @@ public static class DrivingAids
         {
             Guide = guide,
             Controls = controls,
-            Volumes = routes.SelectMany(r => r.Volumes).Select(v => v.GetComponent<TriggerVolume>()!).ToArray(),
+            Volumes = [.. marks.Volumes],
             WorldBounds = plan.Grid.Bounds,
             Offer = offer,
         });
@@ -90,9 +111,7 @@ public static class DrivingAids
             Guide = guide, Sign = sign, Pointer = pointer, Manoeuvre = manoeuvre, ManoeuvreDistance = ahead, Name = name, Distance = distance,
             Notice = notice, Map = map,
         });
-        var arrows = routes.SelectMany(r => r.Fields.Values).Select(f => f.GetComponent<RouteArrow>()).OfType<RouteArrow>().ToArray();
-        foreach (var arrow in arrows) arrow.Aim = guide;
-        var pins = routes.SelectMany(r => r.Volumes).Select(v => v.Find(RouteBuilder.PinName)).OfType<SceneObject>();
+        foreach (var arrow in marks.Arrows) arrow.Aim = guide;
         var marker = UiKit.Element(controls, "StopMarker", Anchor.BottomLeft, Vector2.Zero, new Vector2(40, 40));
         holder.AddComponent(new StopMarker
         {
@@ -109,7 +128,7 @@ public static class DrivingAids
             Chevrons = Enumerable.Range(0, RouteRibbon.Count).Select(i => Chevron(holder, i)).ToArray(),
             Fades = RouteRibbon.MakeFades(5),
         });
-        holder.AddComponent(new ShownWithControls { Controls = controls, Markers = [.. arrows.Select(a => a.Owner.Find(RouteBuilder.ArrowShapeName)!), .. pins] });
+        holder.AddComponent(new ShownWithControls { Controls = controls, Markers = [.. marks.Arrows.Select(a => a.Owner.Find(RouteBuilder.ArrowShapeName)!), .. marks.Pins] });
         return guide;
     }
 

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Rickshaw.Game.FreeRide;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Ui;
+using Rickshaw.Scenes.Ui;
+
+namespace Rickshaw.Scenes.FreeRide;
+
+/// <summary>
+/// Shows the shift on the HUD: the clock in the top-left chip, the fare meter (what the ride pays so far, part by part),
+/// where the passenger waits or goes under the map, the last rating for a few seconds after each drop-off, and the
+/// shift panel's figures at the end. Texts change only when what they show does.
+/// </summary>
+public sealed class FareDisplay : Component
+{
+    /// <summary>Game seconds a rating stays on the HUD.</summary>
+    public const float RatingSeconds = 6f;
+
+    private int _clockShown = -1;
+    private (ShiftStage, int, int, int, int) _meterShown = (ShiftStage.Over, -1, -1, -1, -1);
+    private int _versionShown;
+    private float _ratingLeft;
+
+    public FreeRideShift Shift { get; set; } = null!;
+
+    public UiText Clock { get; set; } = null!;
+
+    public UiText MeterTitle { get; set; } = null!;
+
+    public UiText MeterTotal { get; set; } = null!;
+
+    public UiText MeterWay { get; set; } = null!;
+
+    public UiText MeterTime { get; set; } = null!;
+
+    public UiText MeterHits { get; set; } = null!;
+
+    public UiText MapCaption { get; set; } = null!;
+
+    public SceneObject Rating { get; set; } = null!;
+
+    /// <summary>The rating's five stars, lit up to the stars given.</summary>
+    public IReadOnlyList<UiImage> Stars { get; set; } = [];
+
+    public UiText RatingLine { get; set; } = null!;
+
+    public UiText RatingPaid { get; set; } = null!;
+
+    /// <summary>The shift panel's figures: fares, coins earned, average rating, best shift.</summary>
+    public UiText Summary { get; set; } = null!;
+
+    public IReadOnlyList<string> LandmarkNames { get; set; } = [];
+
+    protected override void OnFrame()
+    {
+        ShowClock();
+        ShowMeter();
+        if (Shift.Version != _versionShown)
+        {
+            _versionShown = Shift.Version;
+            if (Shift.Stage == ShiftStage.Over) ShowSummary();
+            else ShowRating(Shift.Paid[^1]);
+        }
+        if (_ratingLeft <= 0) return;
+        _ratingLeft -= Engine.Clock.DeltaTime;
+        if (_ratingLeft <= 0 || Shift.Stage == ShiftStage.Over) Rating.SetActive(false);
+    }
+
+    /// <summary>Game seconds as minutes and seconds: "9:05".</summary>
+    public static string MinutesSeconds(float seconds)
+    {
+        var whole = (int)MathF.Ceiling(MathF.Max(0, seconds));
+        return $"{whole / 60}:{whole % 60:00}";
+    }
+
+    private void ShowClock()
+    {
+        var left = (int)MathF.Ceiling(Shift.Remaining);
+        if (left == _clockShown) return;
+        _clockShown = left;
+        Clock.Text = "SHIFT " + MinutesSeconds(left);
+    }
+
+    private void ShowMeter()
+    {
+        var riding = Shift.Stage is ShiftStage.Riding or ShiftStage.Alighting;
+        var meter = riding ? Shift.Meter : default;
+        var shown = (Shift.Stage, Shift.Target, (int)Shift.RideSeconds, meter.Total, meter.HitDeduction + meter.KnockDeduction);
+        if (shown == _meterShown) return;
+        _meterShown = shown;
+        var place = Shift.Target >= 0 ? LandmarkNames[Shift.Target] : "";
+        if (!riding)
+        {
+            MeterTitle.Text = "FIND YOUR PASSENGER";
+            MeterTotal.Text = Number(FareMeter.BaseFare) + "+";
+            MeterWay.Text = place.Length > 0 ? "WAVING AT " + place : "";
+            MeterTime.Text = $"{FareMeter.RatePer100Metres} A 100 M, BONUS IF QUICK";
+            MeterHits.Text = "STOP IN THE BAY TO PICK UP";
+            MapCaption.Text = place.Length > 0 ? "PICK UP: " + place : "";
+            return;
+        }
+        MeterTitle.Text = "FARE METER";
+        MeterTotal.Text = Number(meter.Total);
+        MeterWay.Text = $"BASE {Number(meter.Base)}  +  {Number((int)Shift.WayMetres)} M  {Number(meter.Distance)}";
+        MeterTime.Text = $"TIME {MinutesSeconds(Shift.RideSeconds)} / PAR {MinutesSeconds(Shift.ParSeconds)}  {Signed(meter.TimeBonus)}";
+        MeterHits.Text = $"HITS {Number(Shift.RideHardHits + Shift.RideKnocks)}  {Signed(-(meter.HitDeduction + meter.KnockDeduction))}";
+        MapCaption.Text = "DROP OFF: " + place;
+    }
+
+    private void ShowRating(PaidFare fare)
+    {
+        for (var i = 0; i < Stars.Count; i++) Stars[i].Color = i < fare.Rating.Stars ? UiPalette.Title : UiPalette.PanelBorder;
+        RatingLine.Text = "\"" + fare.Rating.Line + "\"";
+        RatingPaid.Text = $"+{Number(fare.Fare.Total)} COINS";
+        Rating.SetActive(true);
+        _ratingLeft = RatingSeconds;
+    }
+
+    private void ShowSummary()
+    {
+        var records = Game.State.FreeRideRecords.Of(Engine);
+        Summary.Text =
+            $"FARES  {Number(Shift.Paid.Count)}\n" +
+            $"COINS EARNED  {Number(Shift.Earned)}\n" +
+            $"AVERAGE RATING  {(Shift.Paid.Count == 0 ? "-" : Shift.AverageRating.ToString("0.0", CultureInfo.InvariantCulture))}\n" +
+            $"BEST SHIFT  {Number(records.BestShift)}";
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Signed(int value) => value >= 0 ? "+" + Number(value) : "-" + Number(-value);
+}

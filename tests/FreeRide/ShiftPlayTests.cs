@@ -1,0 +1,83 @@
+using Rickshaw.Game.Frontend;
+using Rickshaw.Game.Level;
+using Rickshaw.Game.State;
+using Rickshaw.Scenes;
+using Rickshaw.Scenes.Dev.Missions;
+using Rickshaw.Scenes.FreeRide;
+using Rickshaw.Tests.Driver;
+using Xunit.Abstractions;
+
+namespace Rickshaw.Tests.FreeRide;
+
+[Trait(TestCategories.Category, TestCategories.Slow)]
+public sealed class ShiftPlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_autopilot_plays_a_seeded_shift_of_varied_fares_each_paid_once_to_the_shift_panel_at_ten_game_minutes()
+    {
+        var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
+        Garage._index = 1;
+        driver.Load(SceneNames.FreeRide);
+        var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
+        var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
+        LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
+        var paidSeen = 0;
+        var coinsSeen = 0;
+        driver.Until(() =>
+        {
+            if (shift.Paid.Count != paidSeen)
+            {
+                Assert.Equal(paidSeen + 1, shift.Paid.Count);
+                paidSeen++;
+                var fare = shift.Paid[^1];
+                coinsSeen += fare.Fare.Total;
+                Assert.Equal(coinsSeen, driver.Store.Read(Keys.TotalCash));
+                output.WriteLine($"{shift.Elapsed,6:0.0}s {fare.From}->{fare.To} {fare.WayMetres:0} m par {fare.ParSeconds:0} s took {fare.Seconds:0} s {fare.Fare} {fare.Rating}");
+            }
+            return shift.Panel.ActiveSelf;
+        }, 1200, "the shift to end");
+        output.WriteLine($"ended at {shift.Elapsed:0.00} s, {shift.Paid.Count} fares, {shift.Earned} coins");
+        Assert.InRange(shift.Elapsed, FreeRideShift.ShiftSeconds, FreeRideShift.ShiftSeconds + 0.1f);
+        Assert.True(shift.Paid.Count >= 5, $"{shift.Paid.Count} fares");
+        Assert.Equal(shift.Paid.Sum(f => f.Fare.Total), driver.Store.Read(Keys.TotalCash));
+        Assert.Equal(Enum.GetValues<FareLength>(), shift.Paid.Select(f => FarePlanner.LengthOf(f.WayMetres)).Distinct().Order());
+        Assert.Equal("", driver.Faults);
+    }
+
+    [Fact]
+    public void Leaving_mid_shift_keeps_the_paid_fares_and_the_career_s_keys_change_only_by_the_coin_total()
+    {
+        var career = new Dictionary<string, int>
+        {
+            [Keys.TotalCash] = 2500, [Keys.Level(0)] = 1, [Keys.Level(1)] = 1, [Keys.Vehicle(0)] = 1, [Keys.Vehicle(2)] = 1,
+            [Keys.Sound] = 1, [Keys.Control] = 1, [Keys.PlayerIndex] = 2,
+        };
+        var driver = new GameDriver(SceneCatalog.Register, career, systemMemoryMB: 1024);
+        Garage._index = 2;
+        driver.Load(SceneNames.FreeRide);
+        var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
+        var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
+        LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
+        driver.Until(() => shift.Paid.Count == 2, 600, "two fares to be paid");
+        driver.Until(() => shift.Stage == ShiftStage.Riding, 600, "the third passenger to board");
+
+        driver.Click("UI/Pause").Step();
+        var paused = shift.Elapsed;
+        driver.AdvanceGame(30);
+        Assert.Equal(paused, shift.Elapsed);
+        driver.Click("panels/Pause/Panel/Home").Step(3);
+
+        Assert.Equal(SceneNames.Mainmenu, driver.Scene.Name);
+        var paid = shift.Paid.Sum(f => f.Fare.Total);
+        Assert.Equal(2500 + paid, driver.Store.Read(Keys.TotalCash));
+        foreach (var (key, value) in career)
+            if (key != Keys.TotalCash) Assert.Equal(value, driver.Store.Read(key));
+        var records = new FreeRideRecords(driver.Store);
+        Assert.Equal(2, records.FaresCompleted);
+        Assert.Equal(paid, records.FareCoins);
+        Assert.Equal(paid, records.BestShift);
+        var keys = driver.Store.Values.Keys.Except(career.Keys).Order();
+        Assert.Equal([Keys.FreeRideBestShift, Keys.FreeRideBestStreak, Keys.FreeRideCoins, Keys.FreeRideFares], keys.Where(k => k.StartsWith("FreeRide", StringComparison.Ordinal)));
+        Assert.Equal("", driver.Faults);
+    }
+}
