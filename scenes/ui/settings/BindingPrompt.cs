@@ -38,9 +38,15 @@ public sealed class BindingPrompt : Component
         var device = Engine.Input.LastDevice;
         var bindings = Engine.Settings.Controls.Bindings;
         if (Label is null || (device == _device && Unchanged(bindings))) return;
+        Name(Label, bindings, device);
+    }
+
+    // Apart from the frame's check, so that its lambdas' captures are made only on a change.
+    private void Name(UiText label, InputBindings bindings, InputDevice device)
+    {
         _device = device;
         _bindings = [.. Actions.Select(action => bindings[action])];
-        Label.Text = string.Format(CultureInfo.InvariantCulture, Format, [.. Actions.Select(action => BindingNames.Prompt(bindings, action, device))]);
+        label.Text = string.Format(CultureInfo.InvariantCulture, Format, [.. Actions.Select(action => BindingNames.Prompt(bindings, action, device))]);
     }
 
     private bool Unchanged(InputBindings bindings)
