@@ -13,14 +13,20 @@ internal static class ProgramRun
     /// <summary>Runs the program; its state folder (where its log goes) is <paramref name="stateHome"/> when given.</summary>
     public static (int ExitCode, string Errors, string Output) Start(IReadOnlyList<string> arguments, bool withDisplay = true, int timeoutSeconds = 120, string? stateHome = null)
     {
-        var useXvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = Start(useXvfb ? ["xvfb-run", "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Program] : ["dotnet", Program], arguments);
-        if (stateHome is not null) start.Environment["XDG_STATE_HOME"] = stateHome;
-        if (!withDisplay)
+        void SetUp(ProcessStartInfo start)
         {
-            start.Environment["DISPLAY"] = "";
-            start.Environment["WAYLAND_DISPLAY"] = "";
+            if (stateHome is not null) start.Environment["XDG_STATE_HOME"] = stateHome;
+            if (!withDisplay)
+            {
+                start.Environment["DISPLAY"] = "";
+                start.Environment["WAYLAND_DISPLAY"] = "";
+            }
         }
+
+        string[] command = ["dotnet", Program];
+        if (withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return OnVirtualDisplay("1920x1080", command, arguments, SetUp, timeoutSeconds);
+        var start = Start(command, arguments);
+        SetUp(start);
         return Wait(start, timeoutSeconds);
     }
 
@@ -40,15 +46,12 @@ internal static class ProgramRun
             xdotool "$@"
             wait $app
             """;
-        var words = new List<string> { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh" };
-        var start = Start(words, [.. arguments, "--", .. xdotool]);
-        start.Environment["PROGRAM"] = Program;
-        if (home is not null)
+        if (home is not null) File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return OnVirtualDisplay("1280x720", ["sh", "-c", script, "sh"], [.. arguments, "--", .. xdotool], start =>
         {
-            File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-            start.Environment["HOME"] = home;
-        }
-        return Wait(start, timeoutSeconds);
+            start.Environment["PROGRAM"] = Program;
+            if (home is not null) start.Environment["HOME"] = home;
+        }, timeoutSeconds);
     }
 
     /// <summary>
@@ -57,17 +60,35 @@ internal static class ProgramRun
     /// </summary>
     public static (int ExitCode, string Errors, string Output) RunScript(string script, IReadOnlyList<string> arguments, int timeoutSeconds = 120)
     {
-        var start = Start(["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script, "sh"], arguments);
-        start.Environment["PROGRAM"] = Program;
-        return Wait(start, timeoutSeconds);
+        return OnVirtualDisplay("1280x720", ["sh", "-c", script, "sh"], arguments, start => start.Environment["PROGRAM"] = Program, timeoutSeconds);
     }
 
-    /// <summary>Points the run's home, config and state folders into <see cref="Home"/>.</summary>
+    private static int _runs;
+
+    /// <summary>
+    /// Points the run's home, config and state folders into <see cref="Home"/>; each run gets a state folder of its own,
+    /// since runs at the same time in one state folder move each other's logs away while each moves the earlier ones up.
+    /// </summary>
     public static void UseTempHome(ProcessStartInfo start)
     {
         start.Environment["HOME"] = Home;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, ".local", "state");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(Home, ".local", "state", $"run-{Interlocked.Increment(ref _runs)}");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="command"/> under xvfb-run on a display number of its own (<see cref="VirtualDisplay"/>), held
+    /// until the run ends. The server never resets (<c>-noreset</c>): by default it resets whenever its last client
+    /// leaves, that is when the program ends, and then signals xvfb-run again (SIGUSR1, as when it first became ready);
+    /// landing while xvfb-run's shell waited for its clean-up's rm, the signal made that wait report a failure and the
+    /// run exited 5 ("problem while cleaning up temporary directory") though the program had done well.
+    /// </summary>
+    private static (int ExitCode, string Errors, string Output) OnVirtualDisplay(string size, IReadOnlyList<string> command, IReadOnlyList<string> arguments, Action<ProcessStartInfo> setUp, int timeoutSeconds)
+    {
+        using var display = VirtualDisplay.Take();
+        var start = Start(["xvfb-run", "-n", $"{display.Number}", "-s", $"-screen 0 {size}x24 -noreset", .. command], arguments);
+        setUp(start);
+        return Wait(start, timeoutSeconds);
     }
 
     private static ProcessStartInfo Start(IReadOnlyList<string> command, IReadOnlyList<string> arguments)
