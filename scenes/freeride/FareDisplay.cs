@@ -101,7 +101,7 @@ public sealed class FareDisplay : Component
         }
         MeterTitle.Text = "FARE METER";
         MeterTotal.Text = Number(meter.Total);
-        MeterWay.Text = $"BASE {Number(meter.Base)}  +  {Number((int)Shift.WayMetres)} M  {Number(meter.Distance)}";
+        MeterWay.Text = $"BASE {Number(meter.Base)}   WAY {Number((int)Shift.WayMetres)} M  +{Number(meter.Distance)}";
         MeterTime.Text = $"TIME {MinutesSeconds(Shift.RideSeconds)} / PAR {MinutesSeconds(Shift.ParSeconds)}  {Signed(meter.TimeBonus)}";
         MeterHits.Text = $"HITS {Number(Shift.RideHardHits + Shift.RideKnocks)}  {Signed(-(meter.HitDeduction + meter.KnockDeduction))}";
         MapCaption.Text = "DROP OFF: " + place;

@@ -62,11 +62,11 @@ internal static class FreeRidePanels
     /// <summary>The shift panel (off): the shift's figures, and a new shift or home.</summary>
     public static SceneObject ShiftPanel(SceneObject canvas, Gamemanager gm, out UiText summary)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "ShiftOver", "SHIFT OVER", new Vector2(540, 440));
+        var (popup, panel) = UiKit.Popup(canvas, "ShiftOver", "SHIFT OVER", new Vector2(600, 440));
         summary = UiKit.Text(panel, "Summary", Anchor.Top, new Vector2(0, -190), new Vector2(460, 180), "", TextStyle.Body with { Size = 28 });
-        var size = new Vector2(220, 64);
-        UiKit.PrimaryButton(panel, "Again", "NEW SHIFT", UiIcon.Retry, gm.restart, Anchor.Bottom, new Vector2(-120, 60), size);
-        UiKit.SecondaryButton(panel, "Home", "HOME", UiIcon.Home, gm.home, Anchor.Bottom, new Vector2(120, 60), size);
+        var size = new Vector2(250, 64);
+        UiKit.PrimaryButton(panel, "Again", "NEW SHIFT", UiIcon.Retry, gm.restart, Anchor.Bottom, new Vector2(-132, 60), size);
+        UiKit.SecondaryButton(panel, "Home", "HOME", UiIcon.Home, gm.home, Anchor.Bottom, new Vector2(132, 60), size);
         popup.SetActive(false);
         return popup;
     }
