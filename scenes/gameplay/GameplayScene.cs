@@ -87,7 +87,7 @@ public static class GameplayScene
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
-        Common.PlayerNotices.Add(scene);
+        Common.PlayerNotices.Add(scene, Ui.NoticeArea.DrivingCorner);
     }
 
     /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>
