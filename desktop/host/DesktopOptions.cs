@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Ads.Simulated;
+using Rickshaw.Platform.Settings;
 
 namespace Rickshaw.Desktop.Host;
 
@@ -15,6 +16,9 @@ internal sealed record DesktopOptions
 
     /// <summary>4× multisampling for this run: smoother edges, about half the frame rate on a software renderer.</summary>
     public bool? Msaa { get; init; }
+
+    /// <summary>Traffic density for this run; null: the settings file's.</summary>
+    public TrafficDensity? Traffic { get; init; }
 
     /// <summary>The 3D view's scale for this run, per cent of the window or <see cref="Platform.Settings.DisplaySettings.AutoRenderScale"/>; null: the settings file's.</summary>
     public int? RenderScale { get; init; }

@@ -5,20 +5,23 @@ namespace Rickshaw.Desktop.Host;
 
 /// <summary>
 /// Hands https addresses to the desktop's opener as one argument, never through a shell; anything else is refused. An
-/// opener that is missing, or that gives up at once (xdg-open finding no browser), counts as no browser opened.
+/// opener that is missing, or that gives up at once (xdg-open finding no browser), counts as no browser opened. The
+/// opener is started and waited for on a pool thread.
 /// </summary>
 internal sealed class DesktopUrlOpener(TextWriter errors) : IUrlOpener
 {
     // Long enough for an opener with nothing to start to give up; one that starts a browser returns well within it or keeps running.
     private const int OpenerAnswerMilliseconds = 1500;
 
-    public bool Open(string url)
+    public Task<bool> Open(string url)
     {
-        if (!IsOpenable(url))
-        {
-            errors.WriteLine($"links: refused to open '{url}' (only https addresses are opened)");
-            return false;
-        }
+        if (IsOpenable(url)) return Task.Run(() => Launch(url));
+        errors.WriteLine($"links: refused to open '{url}' (only https addresses are opened)");
+        return Task.FromResult(false);
+    }
+
+    private bool Launch(string url)
+    {
         try
         {
             var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };

@@ -3,12 +3,20 @@ using Rickshaw.Platform.Settings;
 namespace Rickshaw.Desktop.Host;
 
 /// <summary>
-/// Display values the command line sets for one run. They apply on top of the settings file, and are never
-/// written to it: a value still as the command line set it is saved as the file had it.
+/// Display values (and the traffic density) the command line sets for one run. They apply on top of the settings
+/// file, and are never written to it: a value still as the command line set it is saved as the file had it.
 /// </summary>
 internal sealed record RunOverrides(int? Width, int? Height, bool? Fullscreen, bool? Msaa, int? RenderScale = null)
 {
-    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa, options.RenderScale);
+    public TrafficDensity? Traffic { get; init; }
+
+    public static RunOverrides From(DesktopOptions options) => new(options.Width, options.Height, options.Fullscreen, options.Msaa, options.RenderScale) { Traffic = options.Traffic };
+
+    public TrafficSettings Apply(TrafficSettings file) => file with { Density = Traffic ?? file.Density };
+
+    /// <summary>What to write for <paramref name="current"/>, given what the file last held.</summary>
+    public TrafficSettings ForSaving(TrafficSettings current, TrafficSettings file) =>
+        current with { Density = Traffic is { } run && current.Density == run ? file.Density : current.Density };
 
     public DisplaySettings Apply(DisplaySettings file) => file with
     {

@@ -9,6 +9,7 @@ internal sealed class SettingsKeeper
     private readonly SettingsFile _file;
     private readonly RunOverrides _overrides;
     private DisplaySettings _fileDisplay;
+    private TrafficSettings _fileTraffic;
     private int _savedRevision;
 
     public SettingsKeeper(SettingsFile file, RunOverrides overrides)
@@ -18,6 +19,8 @@ internal sealed class SettingsKeeper
         Settings = file.Settings;
         _fileDisplay = Settings.Display with { };
         Settings.Display = overrides.Apply(Settings.Display);
+        _fileTraffic = Settings.Traffic with { };
+        Settings.Traffic = overrides.Apply(Settings.Traffic);
         _savedRevision = Settings.Revision;
     }
 
@@ -28,16 +31,19 @@ internal sealed class SettingsKeeper
     {
         if (Settings.Revision == _savedRevision) return;
         var display = _overrides.ForSaving(Settings.Display, _fileDisplay);
+        var traffic = _overrides.ForSaving(Settings.Traffic, _fileTraffic);
         var saved = new PlayerSettings
         {
             Display = display,
             Sound = Settings.Sound,
             Controls = Settings.Controls,
             Camera = Settings.Camera,
+            Traffic = traffic,
             PauseOnFocusLoss = Settings.PauseOnFocusLoss,
         };
         if (!_file.Save(saved)) return;
         _fileDisplay = display;
+        _fileTraffic = traffic;
         _savedRevision = Settings.Revision;
     }
 }

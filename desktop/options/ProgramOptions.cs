@@ -21,6 +21,18 @@ internal sealed class ProgramOptions
         DisplaySettings.MinHeight, DisplaySettings.MaxHeight, $"window heights run from {DisplaySettings.MinHeight} to {DisplaySettings.MaxHeight} pixels");
     private readonly Option<bool?> _fullscreen = OptionKinds.Switch("--fullscreen", "borderless fullscreen (true) or a window (false) for this run (F11 toggles)");
     private readonly Option<bool?> _msaa = OptionKinds.Switch("--msaa", "4x multisampling on (true) or off (false) for this run (smoother edges, slower on software renderers)");
+    private readonly Option<TrafficDensity?> _traffic = new("--traffic")
+    {
+        Description = "how much traffic drives around the player this run: off, light, normal or busy (default: the settings file's, normal)",
+        HelpName = "density",
+        CustomParser = result =>
+        {
+            var text = result.Tokens[0].Value;
+            if (Enum.TryParse<TrafficDensity>(text, ignoreCase: true, out var density) && Enum.IsDefined(density) && !int.TryParse(text, out _)) return density;
+            result.AddError($"--traffic {text}: not one of off, light, normal, busy");
+            return null;
+        },
+    };
     private readonly Option<int?> _renderScale = OptionKinds.OneOfForRun("--render-scale", "percent", "the 3D view's scale of the window for this run, the interface always at full size",
         DisplaySettings.RenderScales.ToDictionary(percent => $"{percent}", percent => percent).Append(new("auto", DisplaySettings.AutoRenderScale)).ToDictionary());
     private readonly Option<string?> _prefs = OptionKinds.FilePath("--prefs", "preference file; the settings file sits beside it (default: the user's config folder)");
@@ -58,7 +70,7 @@ internal sealed class ProgramOptions
     }
 
     /// <summary>The options a player uses.</summary>
-    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _renderScale, _prefs];
+    public IReadOnlyList<Option> Player => [_width, _height, _fullscreen, _msaa, _renderScale, _traffic, _prefs];
 
     /// <summary>The options for development and tests.</summary>
     public IReadOnlyList<Option> Development => [_scene, _level, _vehicle, _screenshot, _frames, _clicks, _autopilot, _ads, _memory, _offline, _online, _storeStress, _replay];
@@ -87,6 +99,7 @@ internal sealed class ProgramOptions
         Height = result.GetValue(_height),
         Fullscreen = result.GetValue(_fullscreen),
         Msaa = result.GetValue(_msaa),
+        Traffic = result.GetValue(_traffic),
         RenderScale = result.GetValue(_renderScale),
         PreferencesPath = result.GetValue(_prefs),
         StartScene = result.GetValue(_scene),

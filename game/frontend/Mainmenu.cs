@@ -170,13 +170,16 @@ public sealed class Mainmenu : Component
         StartSequence(onsecdelay(link));
     }
 
-    // Each press opens its own page after its own wait, whatever was pressed meanwhile, and says so in the scene's notices.
+    // Each press opens its own page after its own wait, whatever was pressed meanwhile, and says so in the scene's notices
+    // once the desktop has answered; the frames go on meanwhile.
     private IEnumerator<Wait> onsecdelay(int link)
     {
         yield return Wait.GameSeconds(0.5f);
         var url = LinkSettings.Current.For(link);
         if (url is null) yield break;
-        var opened = Engine.Services.Urls.Open(url);
+        var opening = Engine.Services.Urls.Open(url);
+        while (!opening.IsCompleted) yield return Wait.NextFrame;
+        var opened = opening.IsCompletedSuccessfully && opening.Result;
         NoticeBoard.Of(Owner.Scene)?.Show(opened ? LinkNotices.Opening(link) : LinkNotices.NoBrowser);
     }
 

@@ -87,6 +87,9 @@ public sealed class Gamemanager : Component
 
     public UiText totalCoins = null!;
 
+    /// <summary>The completion panel's line naming the coins this completion added.</summary>
+    public UiText? RewardLine { get; set; }
+
     /// <summary>The on-screen driving controls.</summary>
     public SceneObject UI = null!;
 
@@ -227,13 +230,19 @@ public sealed class Gamemanager : Component
         var progress = Progress.Of(Engine);
         progress.Complete(Levelselection.Levelno);
         panels[CompletionPanel].SetActive(true);
+        var before = progress.Coins;
         progress.AddCoins(CompletionReward);
         totalCoins.Text = progress.CoinsText;
+        RewardLine?.Text = RewardText(progress.Coins - before);
         m_drvcanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         drvmaera1.SetActive(false);
         fxcam.SetActive(true);
         if (AdsAllowed) Ads.ShowGroup();
     }
+
+    /// <summary>What the completion panel says was added: less than the reward, or nothing, once the total nears its cap.</summary>
+    public static string RewardText(int added) =>
+        added > 0 ? $"+{added.ToString(CultureInfo.InvariantCulture)} COINS" : "COIN TOTAL IS FULL";
 
     /// <summary>Opens the failure panel.</summary>
     public void fail()

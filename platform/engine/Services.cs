@@ -69,8 +69,11 @@ public sealed class DeviceInfo
 /// <summary>Opens an address outside the game.</summary>
 public interface IUrlOpener
 {
-    /// <summary>Hands <paramref name="url"/> to the desktop's browser; false when it is refused or nothing could open it.</summary>
-    bool Open(string url);
+    /// <summary>
+    /// Hands <paramref name="url"/> to the desktop's browser; answers false when it is refused or nothing could open it.
+    /// Returns at once: the answer may come later, so a frame never waits for the desktop's launcher.
+    /// </summary>
+    Task<bool> Open(string url);
 }
 
 /// <summary>Ends the program.</summary>
@@ -90,7 +93,7 @@ internal sealed class NoUrlOpener : IUrlOpener
 {
     public static readonly NoUrlOpener Instance = new();
 
-    public bool Open(string url) => false;
+    public Task<bool> Open(string url) => Task.FromResult(false);
 }
 
 internal sealed class NoLifetime : IApplicationLifetime

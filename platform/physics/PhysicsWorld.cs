@@ -57,6 +57,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>Acceleration of every dynamic body, in m/s² (applied by this world, not by Jitter2).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Every body of the world, in the order they were made (simulated or not).</summary>
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
+
     /// <summary>Fixed steps taken so far.</summary>
     public long StepCount { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace Rickshaw.Platform.Settings;
 
 /// <summary>
-/// The program's own settings (display, sound, controls, camera, focus behaviour), kept in a file of their own
+/// The program's own settings (display, sound, controls, camera, city life, focus behaviour), kept in a file of their own
 /// beside the preference file; none of them is a game preference. Whoever changes a value calls
 /// <see cref="MarkChanged"/>, and the program writes the file after that frame.
 /// </summary>
@@ -14,6 +14,8 @@ public sealed class PlayerSettings
     public ControlSettings Controls { get; set; } = new();
 
     public CameraSettings Camera { get; set; } = new();
+
+    public TrafficSettings Traffic { get; set; } = new();
 
     /// <summary>Losing the window's focus while driving pauses the game, as the pause button does.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
@@ -31,10 +33,12 @@ public sealed class PlayerSettings
         Sound ??= new();
         Controls ??= new();
         Camera ??= new();
+        Traffic ??= new();
         Display.Normalize();
         Sound.Normalize();
         Controls.Normalize();
         Camera.Normalize();
+        Traffic.Normalize();
         return this;
     }
 }

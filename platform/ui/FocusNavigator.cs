@@ -61,7 +61,12 @@ internal sealed class FocusNavigator(UiSystem ui)
         var direction = Direction(input);
         if (direction == Vector2.Zero || (_focus is not null && !ArrowCanvas(_focus) && _ringShown)) return;
         if (!Reveal(arrowsOnly: true, 1)) return;
-        if (direction.Y == 0 && _focus!.Adjust is { } adjust) adjust((int)direction.X);
+        if (direction.Y == 0 && _focus!.Adjust is { } adjust)
+        {
+            adjust((int)direction.X);
+            // An adjust that hid its own button (a list's arrow at the list's end) hands the focus back along its row.
+            if (!Reachable(_focus)) SetFocus(Nearest(-direction) ?? DefaultFocus());
+        }
         else SetFocus(Nearest(direction) ?? _focus);
     }
 

@@ -7,7 +7,8 @@ namespace Rickshaw.Platform.Vehicles;
 /// Drives the vehicle on its object along waypoints through the same controls a player uses (steer, gas, brake):
 /// it aims at the next waypoint, slows for sharp turns, and counts a waypoint reached within
 /// <see cref="ArriveRadius"/>. After the last it starts over when <see cref="Loop"/> is set, else it stops.
-/// Stuck against something for a few seconds, it backs up briefly and tries again; held at a stop it waits.
+/// Stuck against something for a few seconds, it backs up briefly and tries again; held at a stop it waits. An
+/// <see cref="Advisor"/> may hold its speed down for the traffic ahead.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -24,6 +25,12 @@ public sealed class Autopilot : Component
 
     /// <summary>Distance on the ground plane within which a waypoint counts as reached, metres.</summary>
     public float ArriveRadius { get; set; } = 4f;
+
+    /// <summary>What the road ahead allows (traffic, junctions); null drives as if the roads were empty.</summary>
+    public IAutopilotAdvisor? Advisor { get; set; }
+
+    /// <summary>The route being driven.</summary>
+    public IReadOnlyList<Vector3> Waypoints => _waypoints;
 
     /// <summary>Starts again at the first waypoint after the last.</summary>
     public bool Loop { get; set; }
@@ -92,6 +99,12 @@ public sealed class Autopilot : Component
         var sharpness = Math.Clamp(MathF.Abs(leftAngle) / (MathF.PI / 2f), 0f, 1f);
         var wanted = CruiseSpeed + (TurnSpeed - CruiseSpeed) * sharpness;
         if (!Loop && Target == _waypoints.Count - 1) wanted = MathF.Min(wanted, MathF.Max(2f, toTarget.Length() * 0.6f));
+        if (Advisor is not null)
+        {
+            wanted = MathF.Min(wanted, Advisor.SpeedFor(this, wanted));
+            // Waiting for traffic is not being stuck.
+            if (wanted < 0.5f) _stuckSeconds = 0f;
+        }
         var error = wanted - speed;
         var throttle = Math.Clamp(error * 0.5f, 0f, 1f);
         var brake = error < -1.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;

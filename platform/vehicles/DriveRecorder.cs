@@ -12,6 +12,7 @@ public sealed class DriveRecorder : Component, IDriveInputTap
 {
     private readonly List<DriveInput> _steps = [];
     private PoseHash _hash;
+    private RigidBody _body = null!;
     private long _firstStep = -1;
 
     /// <summary>Loads <paramref name="scene"/> and records the vehicle at <paramref name="vehicle"/> from the world's first step.</summary>
@@ -27,14 +28,18 @@ public sealed class DriveRecorder : Component, IDriveInputTap
     /// <summary>What has been recorded so far, as a replay.</summary>
     public DriveReplay ToReplay() => new(Owner.Scene.Name, Owner.Path, Math.Max(0, _firstStep), [.. _steps], _hash.Value);
 
-    protected internal override void OnCreated() =>
-        (Owner.GetComponent<VehicleController>() ?? throw new InvalidOperationException($"'{Owner.Path}' needs a vehicle controller to record")).StepInput = this;
+    protected internal override void OnCreated()
+    {
+        var controller = Owner.GetComponent<VehicleController>() ?? throw new InvalidOperationException($"'{Owner.Path}' needs a vehicle controller to record");
+        controller.StepInput = this;
+        _body = controller.Body;
+    }
 
     DriveInput IDriveInputTap.Take(DriveInput live, long step)
     {
         if (!IsActiveAndEnabled) return live;
         if (_firstStep < 0) _firstStep = step;
-        _hash.Add(Owner.Position, Owner.Rotation);
+        _hash.AddWorld(_body);
         _steps.Add(live);
         return live;
     }

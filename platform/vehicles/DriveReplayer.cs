@@ -1,4 +1,5 @@
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
 
 namespace Rickshaw.Platform.Vehicles;
 
@@ -10,6 +11,7 @@ namespace Rickshaw.Platform.Vehicles;
 public sealed class DriveReplayer(DriveReplay replay) : Component, IDriveInputTap
 {
     private PoseHash _hash;
+    private RigidBody _body = null!;
     private int _next;
 
     /// <summary>Loads the replay's scene as its recording did and starts replaying on its vehicle.</summary>
@@ -28,8 +30,12 @@ public sealed class DriveReplayer(DriveReplay replay) : Component, IDriveInputTa
     /// <summary>True once finished with every pose as recorded.</summary>
     public bool Matches => Finished && PoseHash == replay.PoseHash;
 
-    protected internal override void OnCreated() =>
-        (Owner.GetComponent<VehicleController>() ?? throw new InvalidOperationException($"'{Owner.Path}' needs a vehicle controller to replay")).StepInput = this;
+    protected internal override void OnCreated()
+    {
+        var controller = Owner.GetComponent<VehicleController>() ?? throw new InvalidOperationException($"'{Owner.Path}' needs a vehicle controller to replay");
+        controller.StepInput = this;
+        _body = controller.Body;
+    }
 
     DriveInput IDriveInputTap.Take(DriveInput live, long step)
     {
@@ -37,7 +43,7 @@ public sealed class DriveReplayer(DriveReplay replay) : Component, IDriveInputTa
         if (Finished) return new DriveInput(0f, 0f, 1f, Handbrake: true);
         if (step > replay.FirstStep + _next)
             throw new InvalidOperationException($"the replay of '{replay.Vehicle}' resumes at step {replay.FirstStep + _next} but the world is at step {step}");
-        _hash.Add(Owner.Position, Owner.Rotation);
+        _hash.AddWorld(_body);
         return replay.Steps[_next++];
     }
 }

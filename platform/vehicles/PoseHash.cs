@@ -1,8 +1,10 @@
 using System.Numerics;
+using Rickshaw.Platform.Physics;
 
 namespace Rickshaw.Platform.Vehicles;
 
 /// <summary>A running 64-bit FNV-1a hash of poses, bit for bit: two drives hash alike only if every pose is identical.</summary>
+/// <remarks>A drive's step hashes its vehicle first, then every other body taking part in the world (traffic, props), so a replay matches only if the whole world moved alike.</remarks>
 public struct PoseHash
 {
     private const ulong Offset = 14695981039346656037UL;
@@ -11,6 +13,17 @@ public struct PoseHash
 
     /// <summary>The hash of every pose added so far.</summary>
     public readonly ulong Value => _value == 0 ? Offset : _value;
+
+    /// <summary>Adds <paramref name="vehicle"/>'s pose, then that of every other simulated body of its world in order.</summary>
+    public void AddWorld(RigidBody vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        Add(vehicle.Owner.Position, vehicle.Owner.Rotation);
+        if (vehicle.World is not { } world) return;
+        var bodies = world.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+            if (bodies[i] != vehicle && bodies[i].IsSimulated) Add(bodies[i].Owner.Position, bodies[i].Owner.Rotation);
+    }
 
     public void Add(Vector3 position, Quaternion rotation)
     {

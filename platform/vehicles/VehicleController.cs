@@ -50,6 +50,9 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     /// <summary>Sees, and may replace, the input of each physics step (a recorder, a replay); null drives with <see cref="Input"/>.</summary>
     public IDriveInputTap? StepInput { get; set; }
 
+    /// <summary>The input the last physics step drove with (after any <see cref="StepInput"/>): what others in the world react to.</summary>
+    public DriveInput AppliedInput { get; private set; }
+
     /// <summary>Top speed forwards in m/s (50 km/h by default).</summary>
     public float TopSpeed { get; set; } = 50f / 3.6f;
 
@@ -177,6 +180,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
             return;
         }
         var input = (StepInput?.Take(Input, _body.World!.StepCount) ?? Input).Clamped();
+        AppliedInput = input;
         var rotation = Owner.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);

@@ -48,7 +48,8 @@ public static class RoadSurfaces
         return new GroundRect(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z));
     }
 
-    private static bool HasCrossings(RoadEdge edge) => edge.LanesEachWay > 1 || edge.Name == "Centre Avenue";
+    /// <summary>Whether zebra crossings are painted at both ends of <paramref name="edge"/> (the main road and the central avenue).</summary>
+    public static bool HasCrossings(RoadEdge edge) => edge.LanesEachWay > 1 || edge.Name == "Centre Avenue";
 
     private static void LaneLines(RoadEdge edge, float from, float to, PartList parts)
     {

@@ -9,7 +9,7 @@ namespace Rickshaw.Scenes.Common;
 
 /// <summary>
 /// The frame-rate label of any scene: shown as the player's frame-rate setting says; F3 flips the setting. A navy chip
-/// in the small text size at the right edge under the notice area, clear of the banners, panels and driving controls.
+/// in the small text size at the right edge under the driving screens' notice area, clear of the banners, panels and driving controls.
 /// </summary>
 public static class FrameRateReadout
 {
@@ -37,8 +37,8 @@ public static class FrameRateReadout
         var factor = UiScale.Factor(screen);
         var fontSize = (int)MathF.Round(MathF.Max(TextStyle.Small.Size, TextStyle.Small.Size * factor));
         var size = new Vector2(fontSize * 3.2f, fontSize * 1.7f);
-        var top = (-NoticeArea.Corner.Y + NoticeArea.Size.Y + 12) * factor;
-        var right = -NoticeArea.Corner.X * factor;
+        var top = (-NoticeArea.DrivingCorner.Y + NoticeArea.Size.Y + 12) * factor;
+        var right = -NoticeArea.DrivingCorner.X * factor;
         return (new GuiRect(screen.X - right - size.X, top, size.X, size.Y), fontSize);
     }
 

@@ -44,8 +44,9 @@ internal static class GameplayHud
         gm.Startbutton = start.Owner;
         gm.Startbutton.SetActive(false);
 
-        // Below the speedometer, clear of the guide's panel and of the arrow over the vehicle.
-        var prompt = UiKit.Element(canvas, "startengin", Anchor.Bottom, new Vector2(0, 58), new Vector2(520, 72));
+        // Above the bottom-centre stack (the tilt bar, the speedometer, the scheme's hint, START), below the arrow over
+        // the vehicle and the guide's panel.
+        var prompt = UiKit.Element(canvas, "startengin", Anchor.Bottom, new Vector2(0, 352), new Vector2(520, 72));
         prompt.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 36, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
         var icon = UiKit.Element(prompt, "Icon", Anchor.Left, new Vector2(52, 0), new Vector2(44, 44));
         icon.AddComponent(new UiImage { Icon = UiIcon.SteeringWheel, Color = UiPalette.Saffron, RaycastTarget = false });

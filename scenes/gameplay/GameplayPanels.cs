@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rickshaw.Game.Level;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Ui;
 using Rickshaw.Scenes.Ui.Settings;
@@ -40,7 +41,13 @@ internal static class GameplayPanels
         gm.leveltext = UiKit.Text(panel, "Title", Anchor.Top, new Vector2(0, -UiKit.TitleHeight / 2 - 8), new Vector2(760, UiKit.TitleHeight), "", TextStyle.Title);
         UiKit.Text(panel, "Caption", Anchor.Top, new Vector2(0, -96), new Vector2(760, 28), "YOUR MISSION", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         gm.instruction = UiKit.Text(panel, "instruction", Anchor.Top, new Vector2(0, -200), new Vector2(720, 170), "", TextStyle.Body with { Size = 28 });
-        UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "DRIVE: W A S D OR ARROWS   ·   HORN: H   ·   PAUSE: ESC   ·   OK: ENTER", TextStyle.Small);
+        var keys = UiKit.Text(panel, "Keys", Anchor.Bottom, new Vector2(0, 120), new Vector2(760, 28), "", TextStyle.Small);
+        keys.Owner.AddComponent(new BindingPrompt
+        {
+            Actions = [DriveAction.Accelerate, DriveAction.SteerLeft, DriveAction.BrakeReverse, DriveAction.SteerRight, DriveAction.Horn, DriveAction.Pause],
+            Label = keys,
+            Format = "DRIVE: {0} {1} {2} {3}   ·   HORN: {4}   ·   PAUSE: {5}   ·   OK: ENTER",
+        });
         var buttons = new SceneObject[levelCount];
         for (var level = 0; level < levelCount; level++)
         {
@@ -70,7 +77,7 @@ internal static class GameplayPanels
                 .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
         gm.stars = stars;
         popup.AddComponent<CompletionStars>().Stars = stars;
-        UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), $"+{Gamemanager.CompletionReward} COINS", TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
+        gm.RewardLine = UiKit.Text(panel, "Reward", Anchor.Top, new Vector2(0, -172), new Vector2(480, 30), Gamemanager.RewardText(Gamemanager.CompletionReward), TextStyle.Small with { Bold = true, Color = UiPalette.Saffron });
         var times = UiKit.Element(panel, "Times", Anchor.Top, new Vector2(0, -214), new Vector2(480, 34));
         timer.Time = UiKit.Text(times, "Time", Anchor.Left, new Vector2(120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });
         timer.Best = UiKit.Text(times, "Best", Anchor.Right, new Vector2(-120, 0), new Vector2(230, 34), "", TextStyle.Body with { Bold = true });

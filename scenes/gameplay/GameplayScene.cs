@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Ads;
+using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Animation;
@@ -11,6 +12,7 @@ using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.City.Meshes;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Gameplay;
@@ -45,6 +47,7 @@ public static class GameplayScene
         var (gm, flow) = BuildController(scene, plan);
         Levels(scene, gm);
         BuildDriving(scene, gm, flow, plan);
+        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
@@ -84,7 +87,7 @@ public static class GameplayScene
         (source.Clip, source.Loop, source.PlayOnStart) = (AudioClips.DrivingMusic, true, true);
         gm.bgsound = music;
         Common.FrameRateReadout.Add(scene);
-        Common.PlayerNotices.Add(scene);
+        Common.PlayerNotices.Add(scene, Ui.NoticeArea.DrivingCorner);
     }
 
     /// <summary>Each level's content object under "Levels", switched off; the routes fill them (and give each its start point).</summary>

@@ -39,6 +39,14 @@ internal static class GaragePanel
         garage.BtnLeft = UiKit.SecondaryButton(screen, "BtnLeft", "", UiIcon.ArrowLeft, garage.Left, Anchor.Left, new Vector2(100, 60), arrow).Owner;
         garage.BtnRight = UiKit.SecondaryButton(screen, "BtnRight", "", UiIcon.ArrowRight, garage.Right, Anchor.Right, new Vector2(-100, 60), arrow).Owner;
         garage.BtnLeft.SetActive(false);
+        // With the focus on either arrow, left and right browse the vehicles, as the arrows themselves do.
+        void Browse(int by)
+        {
+            if (by < 0) garage.Left();
+            else garage.Right();
+        }
+        garage.BtnLeft.GetComponent<Button>()!.Adjust = Browse;
+        garage.BtnRight.GetComponent<Button>()!.Adjust = Browse;
         Figures(screen, details);
 
         var bottom = Bar(screen, "Bottom", Anchor.Bottom, new Vector2(0, 70), new Vector2(1180, 110));

@@ -48,8 +48,17 @@ internal static class LevelPanel
     /// <summary>The loading screen of the wait for the gameplay scene (off); built after the popups so it lies over them.</summary>
     public static void LoadingScreen(SceneObject canvas, Levelselection levels)
     {
-        levels.loading = MainPanels.LoadingScreen(canvas, "Loading", "Getting your passengers ready...", Levelselection.LoadingSeconds);
+        levels.loading = MainPanels.LoadingScreen(canvas, "Loading", LoadingCaption.Passengers, Levelselection.LoadingSeconds);
+        levels.loading.AddComponent(new LevelCaption { Caption = levels.loading.Find("Caption")!.GetComponent<UiText>()! });
         levels.loading.SetActive(false);
+    }
+
+    // Keeps the loading screen's caption true to the level being loaded.
+    private sealed class LevelCaption : Component
+    {
+        public required UiText Caption { get; init; }
+
+        protected override void OnFrame() => Caption.Text = LoadingCaption.For(Levelselection.Levelno);
     }
 
     // A saffron tab on the button's top edge, on only for the next level to play.

@@ -27,7 +27,7 @@ public static class MenuScene
     {
         scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         FrameRateReadout.Add(scene);
-        PlayerNotices.Add(scene);
+        PlayerNotices.Add(scene, NoticeArea.MenuCorner);
         var music = MenuBackdrop.Build(scene);
         var (stand, models) = GarageStand.Build(scene, MenuBackdrop.StandPlace, MathF.PI * 0.5f);
 

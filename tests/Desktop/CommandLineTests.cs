@@ -36,6 +36,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--replay", DamagedReplay], [$"replay: cannot read {DamagedReplay} (a name's length in the replay is not a number)"] },
         { ["--ads", "often"], ["--ads often: not one of normal, slow, nofill, init-fails, load-fails, show-fails, show-breaks, eager"] },
         { ["--render-scale", "60"], ["--render-scale 60: not one of 100, 85, 70, 50, auto"] },
+        { ["--traffic", "heavy"], ["--traffic heavy: not one of off, light, normal, busy"] },
+        { ["--traffic", "2"], ["--traffic 2: not one of off, light, normal, busy"] },
         { ["--fullscreen", "maybe"], ["Unrecognized command or argument 'maybe'."] },
         { ["--click", "wait:soon"], ["--click wait:soon: wait takes a whole number of frames"] },
         { ["--offline", "--online"], ["--offline and --online exclude each other"] },
@@ -72,6 +74,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--fullscreen", "false", "--msaa")]
     [InlineData("--render-scale", "50")]
     [InlineData("--render-scale", "auto")]
+    [InlineData("--traffic", "busy")]
+    [InlineData("--traffic", "Off")]
     [InlineData("--scene", "FreeRide", "--vehicle", "2")]
     public void Values_in_range_are_taken_and_the_run_goes_on_to_open_its_window(params string[] arguments)
     {
@@ -95,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Help_lists_every_option_once_with_the_development_ones_under_their_own_heading()
     {
-        string[] player = ["--width", "--height", "--fullscreen", "--msaa", "--render-scale", "--prefs", "--help", "--version"];
+        string[] player = ["--width", "--height", "--fullscreen", "--msaa", "--render-scale", "--traffic", "--prefs", "--help", "--version"];
         string[] development = ["--scene", "--level", "--vehicle", "--screenshot", "--frames", "--click", "--autopilot", "--ads", "--memory-mb", "--offline", "--online", "--store-stress", "--replay"];
         var options = new ProgramOptions();
         Assert.Equal(player[..^2].Concat(development).Order(), options.Player.Concat(options.Development).Select(option => option.Name).Order());

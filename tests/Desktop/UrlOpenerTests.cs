@@ -19,11 +19,14 @@ public sealed class UrlOpenerTests
         Assert.Equal(openable, DesktopUrlOpener.IsOpenable(url));
 
     [Fact]
-    public void A_refused_address_is_reported_and_nothing_is_started()
+    public async Task A_refused_address_is_reported_and_nothing_is_started()
     {
         var errors = new StringWriter();
 
-        new DesktopUrlOpener(errors).Open("http://example.com");
+        var opening = new DesktopUrlOpener(errors).Open("http://example.com");
+
+        Assert.True(opening.IsCompleted);
+        Assert.False(await opening);
 
         Assert.Contains("refused", errors.ToString());
     }

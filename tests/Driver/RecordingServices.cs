@@ -14,14 +14,19 @@ public sealed class RecordingServices : IUrlOpener, IApplicationLifetime, IDebug
     /// <summary>Everything reported on the error writer (faults of hooks and sequences).</summary>
     public StringWriter Errors { get; } = new();
 
-    /// <summary>Records the address; a test makes the browser missing with <see cref="BrowserMissing"/>.</summary>
-    public bool Open(string url)
+    /// <summary>
+    /// Records the address and answers at once; a test makes the browser missing with <see cref="BrowserMissing"/>, or
+    /// holds the answer back with <see cref="SlowBrowser"/> until it sets that answer itself.
+    /// </summary>
+    public Task<bool> Open(string url)
     {
         OpenedUrls.Add(url);
-        return !BrowserMissing;
+        return SlowBrowser?.Task ?? Task.FromResult(!BrowserMissing);
     }
 
     public bool BrowserMissing { get; set; }
+
+    public TaskCompletionSource<bool>? SlowBrowser { get; set; }
 
     public void Quit() => QuitRequests++;
 

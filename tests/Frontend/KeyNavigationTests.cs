@@ -79,6 +79,31 @@ public sealed class KeyNavigationTests
     }
 
     [Fact]
+    public void In_the_garage_left_and_right_on_the_arrows_browse_the_vehicles_and_the_focus_stays_on_an_arrow()
+    {
+        var driver = Menu();
+        Open(driver, "Garage");
+        var ui = UiSystem.Of(driver.Scene);
+        string? Press(Key key)
+        {
+            driver.Tap(key).Step();
+            return ui.Focused?.Owner.Name;
+        }
+        Assert.Equal(0, Garage._index);
+        Press(Key.Up);
+        Assert.Equal("BtnRight", Press(Key.Up));
+
+        var walk = new List<(string? Focus, int Vehicle)>();
+        foreach (var key in new[] { Key.Left, Key.Right, Key.Right, Key.Right, Key.Left, Key.Left })
+            walk.Add((Press(key), Garage._index));
+
+        Assert.Equal([("BtnRight", 0), ("BtnRight", 1), ("BtnLeft", 2), ("BtnLeft", 2), ("BtnLeft", 1), ("BtnRight", 0)], walk);
+        Assert.Equal("BuyAll", Press(Key.Down));
+        Assert.Equal("Select", Press(Key.Left));
+        Assert.Equal(0, Garage._index);
+    }
+
+    [Fact]
     public void On_the_exit_confirmation_Enter_answers_no_until_the_focus_is_moved_to_yes()
     {
         var driver = Menu();
@@ -211,8 +236,9 @@ public sealed class KeyNavigationTests
             for (var row = 0; row < 20; row++)
             {
                 var at = ui.Focused?.Owner.Path;
-                while (Press(Key.Left) is { } left && left != at) at = left;
-                while (Press(Key.Right) is { } right && right != at) at = right;
+                // On a button that adjusts, left and right change its value (or browse) and leave the focus where it is.
+                while (ui.Focused?.Adjust is null && Press(Key.Left) is { } left && left != at) at = left;
+                while (ui.Focused?.Adjust is null && Press(Key.Right) is { } right && right != at) at = right;
                 if (Press(Key.Down) == at) break;
             }
             Assert.True(wanted.IsSubsetOf(seen), $"{screen}: the arrows never reached {string.Join(", ", wanted.Except(seen))} ({string.Join(" ", walked)})");

@@ -91,6 +91,20 @@ public sealed class MenuSceneTests
         Assert.Equal(0, driver.Recorded.QuitRequests);
     }
 
+    [Theory]
+    [InlineData(1, "Getting your passengers ready...")]
+    [InlineData(5, "Getting your rickshaw ready for its service...")]
+    [InlineData(6, "Getting your passengers ready...")]
+    public void The_loading_screen_says_what_the_picked_level_gets_ready(int button, string said)
+    {
+        var driver = Menu(Enumerable.Range(0, 9).ToDictionary(Keys.Level, _ => 1));
+        Walk(driver, (Key.Enter, "Menu/Mode"), (Key.Enter, "Menu/Garage"), (Key.Enter, "Menu/Levels"));
+
+        driver.Click($"Menu/Levels/Panel/Level{button}").Step();
+
+        Assert.Equal(said, driver.Find("Menu/Loading/Caption").GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Saved_values_no_reader_knows_change_nothing_and_break_no_panel()
     {

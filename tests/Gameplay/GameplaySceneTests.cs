@@ -229,4 +229,21 @@ public sealed class GameplaySceneTests
 
         Assert.Equal(asked, driver.Scene.Find("LevelAutopilot")?.GetComponent<LevelAutopilot>() is not null);
     }
+
+    [Theory]
+    [InlineData(0, "+1000 COINS", 1000)]
+    [InlineData(int.MaxValue - 400, "+400 COINS", int.MaxValue)]
+    [InlineData(int.MaxValue, "COIN TOTAL IS FULL", int.MaxValue)]
+    public void The_completion_panel_names_the_coins_the_completion_really_added(int saved, string said, int total)
+    {
+        var driver = new GameDriver(SceneCatalog.Register, new Dictionary<string, int> { [Keys.TotalCash] = saved });
+        Levelselection.Levelno = 0;
+        driver.Load(SceneNames.Gameplay);
+
+        Manager(driver).complete();
+        driver.Step();
+
+        Assert.Equal(said, driver.Find("panels/Completion/Panel/Reward").GetComponent<UiText>()!.Text);
+        Assert.Equal(total, driver.Store.Read(Keys.TotalCash));
+    }
 }

@@ -3,6 +3,7 @@ using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Dev.Missions;
 using Rickshaw.Scenes.Gameplay.Routes;
@@ -27,9 +28,10 @@ public sealed class PlaythroughTests
     [InlineData(7, 1)]
     [InlineData(8, 2)]
     [InlineData(9, 0)]
-    public void The_autopilot_plays_each_level_from_its_instruction_panel_to_its_completion_through_the_screen_s_buttons(int level, int vehicle)
+    public void The_autopilot_plays_each_level_from_its_instruction_panel_to_its_completion_through_the_screen_s_buttons_in_busy_traffic(int level, int vehicle)
     {
         var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
+        driver.Engine.Settings.Traffic.Density = TrafficDensity.Busy;
         Levelselection.Levelno = level;
         Garage._index = vehicle;
         driver.Load(SceneNames.Gameplay);

@@ -141,6 +141,22 @@ public sealed class GameplaySettingsTests
     }
 
     [Fact]
+    public void The_instructions_name_the_players_bindings_and_follow_a_rebinding()
+    {
+        Levelselection.Levelno = 1;
+        var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Gameplay);
+        var keys = driver.Find("panels/InstructionsPanel/Panel/Keys").GetComponent<UiText>()!;
+        driver.Step();
+        Assert.Equal("DRIVE: W A S D   ·   HORN: H   ·   PAUSE: Esc   ·   OK: ENTER", keys.Text);
+
+        driver.Engine.Settings.Controls.Bindings.BindMoving(DriveAction.Horn, BindingSlot.Key, (int)Key.J);
+        driver.Engine.Settings.Controls.Bindings.BindMoving(DriveAction.Accelerate, BindingSlot.Key, (int)Key.I);
+        driver.Step();
+
+        Assert.Equal("DRIVE: I A S D   ·   HORN: J   ·   PAUSE: Esc   ·   OK: ENTER", keys.Text);
+    }
+
+    [Fact]
     public void The_main_menu_s_settings_panel_opens_the_screen_and_its_back_returns_to_the_panel()
     {
         var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu);

@@ -1,3 +1,4 @@
+using Rickshaw.Desktop.Host;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Store;
@@ -35,7 +36,30 @@ public sealed class SettingsFileTests : IDisposable
         ["sensitivity"] = s => (s.Controls.WheelSensitivity, s.Controls.TiltSensitivity) = (150, 70),
         ["camera"] = s => (s.Camera.Zoom, s.Camera.FieldOfView) = (130, 75),
         ["pause on focus loss"] = s => s.PauseOnFocusLoss = false,
+        ["traffic"] = s => (s.Traffic.Density, s.Traffic.People) = (TrafficDensity.Busy, false),
     };
+
+    [Fact]
+    public void The_command_line_s_traffic_applies_for_the_run_and_is_never_saved_while_the_player_s_own_choice_is()
+    {
+        var file = SettingsFile.Open(SettingsPath, TextWriter.Null);
+        file.Settings.Traffic.Density = TrafficDensity.Light;
+        Assert.True(file.Save(file.Settings));
+        var keeper = new SettingsKeeper(SettingsFile.Open(SettingsPath, TextWriter.Null), new RunOverrides(null, null, null, null) { Traffic = TrafficDensity.Busy });
+        Assert.Equal(TrafficDensity.Busy, keeper.Settings.Traffic.Density);
+
+        // Another change is saved, the run's traffic is not.
+        keeper.Settings.Traffic.People = false;
+        keeper.Settings.MarkChanged();
+        keeper.SaveIfChanged();
+        var saved = SettingsFile.Open(SettingsPath, TextWriter.Null).Settings.Traffic;
+        Assert.Equal((TrafficDensity.Light, false), (saved.Density, saved.People));
+
+        keeper.Settings.Traffic.Density = TrafficDensity.Normal;
+        keeper.Settings.MarkChanged();
+        keeper.SaveIfChanged();
+        Assert.Equal(TrafficDensity.Normal, SettingsFile.Open(SettingsPath, TextWriter.Null).Settings.Traffic.Density);
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]

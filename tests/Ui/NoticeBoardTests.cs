@@ -1,7 +1,10 @@
 using System.Numerics;
+using Rickshaw.Desktop.Ads;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Ads.Primary;
+using Rickshaw.Platform.Ads.Video;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
@@ -15,11 +18,9 @@ public sealed class NoticeBoardTests
 {
     private const string Bare = "Bare";
 
-    private static readonly Vector2[] Windows = [new(800, 600), new(1280, 720), new(1920, 1080), new(1024, 768), new(2560, 1080)];
-
     private static (GameDriver Driver, NoticeBoard Board) BareScene()
     {
-        var driver = new GameDriver(scenes => scenes.Add(Bare, scene => NoticeArea.Add(scene))).Load(Bare);
+        var driver = new GameDriver(scenes => scenes.Add(Bare, scene => NoticeArea.Add(scene, NoticeArea.MenuCorner))).Load(Bare);
         return (driver, NoticeBoard.Of(driver.Scene)!);
     }
 
@@ -89,13 +90,7 @@ public sealed class NoticeBoardTests
     [Fact]
     public void The_notice_keeps_clear_of_the_driving_controls_the_guide_and_the_prompts_at_every_window_size()
     {
-        var driver = new GameDriver(SceneCatalog.Register);
-        Levelselection.Levelno = 1;
-        driver.Load(SceneNames.Gameplay);
-        var manager = driver.Find("GameManager").GetComponent<Gamemanager>()!;
-        manager.InstructionsPanel.SetActive(false);
-        manager.startt();
-        driver.Step(2);
+        var (driver, manager) = ScreenLayout.Driving(1);
         NoticeBoard.Of(driver.Scene)!.ShowSticky(SaveNotice.CannotSave);
         driver.Find("UI/RescueOffer").SetActive(true);
         driver.Find("Prompts/startengin").SetActive(true);
@@ -103,16 +98,51 @@ public sealed class NoticeBoardTests
 
         var ui = UiSystem.Of(driver.Scene);
         var chip = driver.Find("Notices/Notice").GetComponent<UiRect>()!;
-        foreach (var window in Windows)
+        foreach (var window in ScreenLayout.Windows)
         {
             ui.Layout(window);
             var shown = ui.DrawOrder.Where(rect => rect.Owner.ActiveInHierarchy && rect.Owner.GetComponent<UiImage>() is not null && rect.Canvas != chip.Canvas)
                 .Where(rect => rect.ScreenRect.Width < window.X / 2 && rect.ScreenRect.Height < window.Y / 2).ToList();
             Assert.Contains(shown, rect => rect.Owner.Path == "UI/Horn");
             foreach (var rect in shown)
-                Assert.False(Overlap(chip.ScreenRect, rect.ScreenRect), $"at {window} the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, rect.ScreenRect), $"at {window} the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
         }
     }
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    public static TheoryData<string> MenuScreens => ["Main", "Settings", "Exit", "Mode", "Garage", "Levels"];
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void In_the_menus_the_notice_keeps_clear_of_every_panel_and_banner_at_every_window_size(string screen)
+    {
+        var driver = new GameDriver(SceneCatalog.Register).Load(SceneNames.Mainmenu).AdvanceReal(Loading.SplashSeconds + 0.1);
+        string[] clicks = screen switch
+        {
+            "Settings" => ["Menu/Main/Panel/Settings"],
+            "Exit" => ["Menu/Main/Panel/Exit"],
+            "Mode" => ["Menu/Main/Panel/Play"],
+            "Garage" => ["Menu/Main/Panel/Play", "Menu/Mode/Panel/Career"],
+            "Levels" => ["Menu/Main/Panel/Play", "Menu/Mode/Panel/Career", "Menu/Garage/Bottom/Select"],
+            _ => [],
+        };
+        foreach (var path in clicks) driver.Click(path).Step();
+        NoticeBoard.Of(driver.Scene)!.ShowSticky(SaveNotice.CannotSave);
+        driver.Step();
+
+        var ui = UiSystem.Of(driver.Scene);
+        var chip = driver.Find("Notices/Notice").GetComponent<UiRect>()!;
+        foreach (var window in ScreenLayout.Windows)
+        {
+            ui.Layout(window);
+            var banners = new[] { AdLayout.Banner(AdSize.Banner, AdPosition.Top, window), AdLayout.Banner(AdSize.Banner, AdPosition.TopLeft, window),
+                AdLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, window), AdLayout.VideoBanner(VideoBannerPosition.BottomCenter, window) };
+            var shown = ui.DrawOrder.Where(rect => rect.Owner.ActiveInHierarchy && rect.Owner.GetComponent<UiImage>() is not null && rect.Canvas != chip.Canvas)
+                .Where(rect => rect.ScreenRect.Width < window.X * 0.95f).ToList();
+            Assert.NotEmpty(shown);
+            foreach (var rect in shown)
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, rect.ScreenRect), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps {rect.Owner.Path} {rect.ScreenRect}");
+            foreach (var banner in banners)
+                Assert.False(ScreenLayout.Overlap(chip.ScreenRect, banner), $"{screen} at {window}: the notice {chip.ScreenRect} overlaps a banner {banner}");
+        }
+    }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Dev.City;
 using Rickshaw.Scenes.Dev.TestTrack;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Desktop;
 using Rickshaw.Tests.Driver;
 
@@ -33,6 +35,18 @@ public sealed class ReplayTests : IDisposable
         var steps = replay.Steps.ToArray();
         steps[steps.Length / 2] = steps[steps.Length / 2] with { Steer = steps[steps.Length / 2].Steer + 0.01f };
         Assert.False(Replay(replay with { Steps = steps }, 1f / 60f).Replayer.Matches, "a changed input must change the poses");
+    }
+
+    [Trait(TestCategories.Category, TestCategories.Slow)]
+    [Fact]
+    public void A_drive_in_busy_traffic_replays_bit_for_bit_and_its_hash_covers_the_traffic()
+    {
+        var (replay, _) = RecordAutopilot(CityTourScene.SceneName, "Vehicle", gameSeconds: 20, TrafficDensity.Busy);
+
+        Assert.True(Replay(replay, 1f / 25f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
+        Assert.True(Replay(replay, 1f / 60f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
+        // The player's own steps are the same inputs; only the traffic around differs.
+        Assert.False(Replay(replay, 1f / 60f, TrafficDensity.Busy, seed: 1).Replayer.Matches, "another traffic seed must change the hash");
     }
 
     [Trait(TestCategories.Category, TestCategories.Slow)]
@@ -73,9 +87,10 @@ public sealed class ReplayTests : IDisposable
     }
 
     /// <summary>The autopilot's drive from the scene's first physics step, and where the vehicle was at its end.</summary>
-    private static (DriveReplay Replay, Vector3 End) RecordAutopilot(string scene, string vehicle, double gameSeconds)
+    private static (DriveReplay Replay, Vector3 End) RecordAutopilot(string scene, string vehicle, double gameSeconds, TrafficDensity traffic = TrafficDensity.Normal)
     {
         var driver = new GameDriver(SceneCatalog.Register);
+        driver.Engine.Settings.Traffic.Density = traffic;
         var recorder = DriveRecorder.Start(driver.Engine, scene, vehicle);
         var autopilot = recorder.Owner.GetComponent<Autopilot>()!;
         autopilot.Enabled = true;
@@ -89,10 +104,12 @@ public sealed class ReplayTests : IDisposable
         return (recorder.ToReplay(), recorder.Owner.Position);
     }
 
-    private static (DriveReplayer Replayer, Vector3 End) Replay(DriveReplay replay, float frameSeconds)
+    private static (DriveReplayer Replayer, Vector3 End) Replay(DriveReplay replay, float frameSeconds, TrafficDensity traffic = TrafficDensity.Normal, int seed = 0)
     {
         var driver = new GameDriver(SceneCatalog.Register);
+        driver.Engine.Settings.Traffic.Density = traffic;
         var replayer = DriveReplayer.Start(driver.Engine, replay);
+        if (driver.Scene.Find("Traffic")?.GetComponent<TrafficSimulation>() is { } simulation) simulation.Seed = () => seed;
         while (!replayer.Finished) driver.Engine.Frame(frameSeconds);
         Assert.Equal("", driver.Faults);
         return (replayer, replayer.Owner.Position);

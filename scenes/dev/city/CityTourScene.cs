@@ -5,13 +5,14 @@ using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.City.Meshes;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Scenes.Vehicles;
 
 namespace Rickshaw.Scenes.Dev.City;
 
 /// <summary>
 /// The autopilot demo: a three-wheeler tours every landmark's bay in turn, nearest next, round and round, under the
-/// chase camera, with the next stop named on screen.
+/// chase camera, with the next stop named on screen, in the city's traffic.
 /// </summary>
 public static class CityTourScene
 {
@@ -39,6 +40,7 @@ public static class CityTourScene
         autopilot.SetRoute(route.ToArray(), loop: true);
         autopilot.Enabled = true;
         vehicle.AddComponent(new TourGuide(autopilot, legs, NextStopBoard(scene)));
+        TrafficSimulation.Build(scene, [vehicle]);
 
         var camera = scene.CreateObject("ChaseCamera");
         camera.AddComponent<Camera>().Far = 900;

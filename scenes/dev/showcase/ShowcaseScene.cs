@@ -6,6 +6,7 @@ using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes.Common;
+using Rickshaw.Scenes.Ui;
 
 namespace Rickshaw.Scenes.Dev.Showcase;
 
@@ -46,7 +47,7 @@ public static class ShowcaseScene
         BuildMarker(scene);
         ShowcaseDisplays.Build(scene, canvas);
         FrameRateReadout.Add(scene);
-        PlayerNotices.Add(scene);
+        PlayerNotices.Add(scene, NoticeArea.DrivingCorner);
     }
 
     /// <summary>An unlit ring marking a stop: full colour in any light, as markers and signs should be.</summary>

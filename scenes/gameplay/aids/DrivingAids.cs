@@ -91,7 +91,7 @@ public static class DrivingAids
         offer.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 30, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
         var offerText = UiKit.Text(offer, "Text", Anchor.Centre, Vector2.Zero, new Vector2(520, 44), "", TextStyle.Body with { Bold = true });
         // Kept on the holder, which stays on, so the offer reads the current binding the frame it shows.
-        holder.AddComponent(new BindingPrompt { Action = DriveAction.Rescue, Label = offerText, Format = "STUCK? PRESS {0} OR TAP RESCUE" });
+        holder.AddComponent(new BindingPrompt { Actions = [DriveAction.Rescue], Label = offerText, Format = "STUCK? PRESS {0} OR TAP RESCUE" });
         offer.SetActive(false);
 
         var rescue = holder.AddComponent(new VehicleRescue

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Render;
+using Rickshaw.Scenes.City;
+
+namespace Rickshaw.Scenes.Traffic;
+
+/// <summary>
+/// A signal on a pole at the left kerb by an approach's stop line, facing the drivers: red over amber over green, the
+/// lamp that shows lit and the others dark.
+/// </summary>
+public sealed class SignalHead
+{
+    private static readonly Material Housing = new(Rgba.Hex(0x2E3136)) { Name = "signal-housing" };
+    private static readonly (Material Dark, Material Lit)[] Lamps =
+    [
+        (new(Rgba.Hex(0x4A1E1A)) { Name = "signal-red" }, new(Rgba.Hex(0xFF3B2E)) { Name = "signal-red-lit", Unlit = true }),
+        (new(Rgba.Hex(0x4A3814)) { Name = "signal-amber" }, new(Rgba.Hex(0xFFB52E)) { Name = "signal-amber-lit", Unlit = true }),
+        (new(Rgba.Hex(0x143D26)) { Name = "signal-green" }, new(Rgba.Hex(0x45E283)) { Name = "signal-green-lit", Unlit = true }),
+    ];
+
+    private const float Height = 3.4f;
+    private static readonly Mesh Post = new MeshBuilder()
+        .AddCylinder(Matrix4x4.CreateTranslation(0, Height / 2, 0), 0.08f, Height, 8, Rgba.Hex(0x3A3B40))
+        .AddBox(Matrix4x4.CreateTranslation(0, Height + 0.55f, 0), new Vector3(0.42f, 1.2f, 0.3f), Rgba.Hex(0x2E3136))
+        .AddBox(Matrix4x4.CreateTranslation(0, Height + 0.55f, -0.16f), new Vector3(0.56f, 1.34f, 0.04f), Rgba.Hex(0x24262A))
+        .Build();
+    private static readonly Mesh Lens = new MeshBuilder()
+        .AddCylinder(Matrix4x4.CreateRotationX(MathF.PI / 2f), 0.13f, 0.06f, 12, Rgba.White)
+        .Build();
+
+    private readonly MeshRenderer[] _lamps = new MeshRenderer[3];
+    private SignalLight _shown = (SignalLight)(-1);
+
+    internal SignalHead(Scene scene, SceneObject parent, TrafficLane approach)
+    {
+        ArgumentNullException.ThrowIfNull(approach);
+        Lane = approach.Index;
+        var stop = approach.PointAt(approach.StopLine, out var direction);
+        var at = stop + RoadGraph.Left(direction) * (approach.Edge!.LaneWidth / 2 + 0.9f) + new Vector3(0, StreetGrid.KerbHeight, 0);
+        var head = scene.CreateObject($"Signal{approach.Junction}-{approach.Index}", parent);
+        head.SetPose(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-direction.X, -direction.Z)));
+        head.AddComponent(new MeshRenderer { Mesh = Post, SharedMaterial = Housing });
+        for (var i = 0; i < _lamps.Length; i++)
+        {
+            var lamp = scene.CreateObject(((SignalLight)i).ToString(), head);
+            lamp.LocalPosition = new Vector3(0, Height + 0.9f - i * 0.36f, 0.17f);
+            _lamps[i] = lamp.AddComponent(new MeshRenderer { Mesh = Lens, SharedMaterial = Lamps[i].Dark });
+        }
+        Object = head;
+    }
+
+    /// <summary>The approach lane it faces.</summary>
+    public int Lane { get; }
+
+    public SceneObject Object { get; }
+
+    /// <summary>The lamp lit now (red at the top, amber, green at the bottom).</summary>
+    public SignalLight Shown => _shown;
+
+    internal void Show(SignalLight light)
+    {
+        if (light == _shown) return;
+        _shown = light;
+        for (var i = 0; i < _lamps.Length; i++)
+        {
+            var lit = (int)light == i;
+            _lamps[i].SharedMaterial = lit ? Lamps[i].Lit : Lamps[i].Dark;
+        }
+    }
+}
