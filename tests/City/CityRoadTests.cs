@@ -4,6 +4,7 @@ using Rickshaw.Tests.FrameLoop;
 
 namespace Rickshaw.Tests.City;
 
+[Collection(OneAtATime.Name)]
 public sealed class CityRoadTests
 {
     private static readonly CityPlan City = CityPlan.Default;

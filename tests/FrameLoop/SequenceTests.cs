@@ -3,6 +3,7 @@ using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.FrameLoop;
 
+[Collection(OneAtATime.Name)]
 public class SequenceTests
 {
     private static IEnumerator<Wait> Steps(List<string> journal, Wait wait)

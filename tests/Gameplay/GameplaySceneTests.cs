@@ -17,6 +17,7 @@ using Rickshaw.Tests.FrameLoop;
 
 namespace Rickshaw.Tests.Gameplay;
 
+[Collection(OneAtATime.Name)]
 public sealed class GameplaySceneTests
 {
     private static GameDriver Play(int level, int vehicle = 0)
