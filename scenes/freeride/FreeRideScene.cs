@@ -43,6 +43,7 @@ public static class FreeRideScene
         var volumes = plan.Landmarks.Select(l => Off(stands.CreateChild(l.Id.ToString()))).ToArray();
         var stops = plan.Landmarks.Select((l, i) => new GuideStop(volumes[i], names[i], l.Bay)).ToArray();
         var guide = DrivingAids.Build(scene, gm.UI, gm.player, [holder], [stops], DrivingAids.RouteMarks.None, plan);
+        TrafficOnMap.Add(traffic, guide.Owner.GetComponent<GuideDisplay>()!.Map);
         GameplayDriving.AddTo(gm.Owner, gm, guide.Owner.GetComponent<VehicleRescue>()!.Recover);
         GameplayScene.BuildSound(scene, gm);
 

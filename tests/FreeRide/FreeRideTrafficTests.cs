@@ -5,6 +5,7 @@ using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Platform.Ui;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
@@ -38,6 +39,18 @@ public sealed class FreeRideTrafficTests
         }
         Assert.Same(shift.Traffic, shift.Vehicle.GetComponent<Autopilot>()!.Advisor);
         Assert.Equal("", shift.Driver.Faults);
+    }
+
+    [Fact]
+    public void The_shift_s_map_marks_the_traffic_near_the_vehicle()
+    {
+        var shift = new ShiftInTraffic(TrafficDensity.Busy).Started();
+        shift.Driver.AdvanceGame(3);
+
+        var map = shift.Driver.Find("UI/Map").GetComponent<UiMap>()!;
+        var near = shift.OnRoad.Count(v => Vector2.Distance(new(v.Centre.X, v.Centre.Z), map.Centre) <= map.Range * 1.5f);
+        Assert.True(near > 0, "no traffic near enough to mark");
+        Assert.Equal(near, map.Marks.Count);
     }
 
     [Fact]
