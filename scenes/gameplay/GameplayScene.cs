@@ -47,10 +47,13 @@ public static class GameplayScene
         var (gm, flow) = BuildController(scene, plan);
         Levels(scene, gm);
         BuildDriving(scene, gm, flow, plan);
-        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
+        var traffic = TrafficSimulation.Build(scene, gm.player);
+        traffic.Seed = static () => Levelselection.Levelno;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
-        var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
+        var guide = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);
+        TrafficOnMap.Add(traffic, guide.Owner.GetComponent<GuideDisplay>()!.Map);
+        var rescue = guide.Owner.GetComponent<VehicleRescue>()!;
         GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
         BuildSound(scene, gm);
     }
