@@ -18,6 +18,7 @@ public static class Program
         ["aids"] = DrivingAidsBenchmark.Run,
         ["frame"] = PerformanceReport.Frame,
         ["props"] = LoosePropsBenchmark.Run,
+        ["drawload"] = DrawLoadBenchmark.Run,
     };
 
     public static int Main(string[] args)
