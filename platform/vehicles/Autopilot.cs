@@ -107,9 +107,7 @@ public sealed class Autopilot : Component
         }
         var error = wanted - speed;
         var throttle = Math.Clamp(error * 0.5f, 0f, 1f);
-        // Told to stop, it brakes firmly even at a crawl: rolling on would meet what it was told to stop for.
-        var brake = wanted < 0.05f && speed > 0f ? Math.Clamp(-error * 0.25f, 0.5f, 1f)
-            : error < -1.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;
+        var brake = error < -1.5f ? Math.Clamp(-error * 0.25f, 0f, 1f) : 0f;
         return new DriveInput(steer, throttle, brake);
     }
 

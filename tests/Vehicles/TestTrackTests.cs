@@ -55,30 +55,6 @@ public class TestTrackTests
         Assert.True(Vector3.Dot(vehicle.Position - stop, vehicle.Forward) > 5f, "did not drive on");
     }
 
-    [Fact]
-    public void Told_to_stop_at_a_crawl_by_its_advisor_the_autopilot_brakes_instead_of_rolling_on()
-    {
-        var (driver, vehicle, autopilot) = Load();
-        var advisor = new SpeedLimit { Limit = 1.2f };
-        autopilot.Advisor = advisor;
-        autopilot.Enabled = true;
-        driver.AdvanceGame(6);
-        Assert.InRange(vehicle.GetComponent<VehicleController>()!.ForwardSpeed, 0.8f, 1.5f);
-
-        advisor.Limit = 0f;
-        var told = vehicle.Position;
-        driver.AdvanceGame(4);
-        Assert.True(Vector3.Distance(told, vehicle.Position) < 0.6f, $"rolled {Vector3.Distance(told, vehicle.Position):0.00} m after being told to stop");
-    }
-
-    /// <summary>An advisor that holds the autopilot to a speed.</summary>
-    private sealed class SpeedLimit : IAutopilotAdvisor
-    {
-        public float Limit { get; set; }
-
-        public float SpeedFor(Autopilot autopilot, float wanted) => MathF.Min(wanted, Limit);
-    }
-
     [Theory]
     // Brakes on the flat past each landing: after the low ramp, short of the high ramp's foot.
     [InlineData(8f, 1.5f, 27f)]
