@@ -47,7 +47,9 @@ public static class GameplayScene
         var (gm, flow) = BuildController(scene, plan);
         Levels(scene, gm);
         BuildDriving(scene, gm, flow, plan);
-        TrafficSimulation.Build(scene, gm.player).Seed = static () => Levelselection.Levelno;
+        var traffic = TrafficSimulation.Build(scene, gm.player);
+        traffic.Seed = static () => Levelselection.Levelno;
+        traffic.Mission = () => gm.Levels.Length > Levelselection.Levelno ? gm.Levels[Levelselection.Levelno] : null;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;

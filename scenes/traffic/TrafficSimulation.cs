@@ -105,6 +105,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         var root = scene.CreateObject("Traffic");
         var traffic = root.AddComponent<TrafficSimulation>();
         traffic.Participants = participants;
+        _ = traffic.Crowd;
         foreach (var participant in participants)
             if (participant.GetComponent<Autopilot>() is { } autopilot) autopilot.Advisor = traffic;
         for (var slot = 0; slot < PoolSize; slot++)
@@ -142,9 +143,10 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         }
         Drive(seconds);
         SortOntoLanes();
-        MeetPlayer(seconds);
+        var horn = MeetPlayer(seconds);
         for (var i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].OnRoad) Pose(_vehicles[i]);
+        Crowd.Step(seconds, horn);
     }
 
     /// <summary>The first step: the lanes this level leaves open, the seed, and the road filled around the player.</summary>
@@ -180,7 +182,8 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     /// <summary>The route volumes that were on when traffic started.</summary>
     public IReadOnlyList<GroundRect> KeepOuts => _keepOuts;
 
-    private static GroundRect KeepOut(TriggerVolume volume)
+    /// <summary>The ground rectangle <paramref name="volume"/> covers.</summary>
+    internal static GroundRect KeepOut(TriggerVolume volume)
     {
         var world = volume.Owner.WorldMatrix;
         var half = volume.Size / 2;
