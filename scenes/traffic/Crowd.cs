@@ -24,6 +24,9 @@ public sealed partial class Crowd
     /// <summary>People appear up to this far from the player, metres, and out of view leave beyond <see cref="LeaveBeyond"/>.</summary>
     public const float SpawnMaximum = 160f, LeaveBeyond = 180f;
 
+    /// <summary>Within this of the player people are as dense as anywhere; beyond it, ever fewer, metres.</summary>
+    private const float DenseWithin = 100f;
+
     /// <summary>Physics steps between two looks at who should appear or leave.</summary>
     private const int PopulateEvery = 6;
 
@@ -209,7 +212,7 @@ public sealed partial class Crowd
     {
         var distance = Flat(point - _traffic.Player.Centre).Length();
         if (distance < SpawnMinimum || distance > SpawnMaximum) return false;
-        if (_random.NextFloat() > 1.15f - distance / SpawnMaximum) return false;
+        if (distance > DenseWithin && _random.NextFloat() > 1f - 0.65f * (distance - DenseWithin) / (SpawnMaximum - DenseWithin)) return false;
         return !_traffic.Visible(point) && !InKeepOut(point) && !Near(point, 1.5f, null);
     }
 

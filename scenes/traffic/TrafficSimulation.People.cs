@@ -57,7 +57,6 @@ public sealed partial class TrafficSimulation : IPoseSource
         var playerHeading = _playerVelocity.LengthSquared() > 0.25f ? Vector3.Normalize(_playerVelocity) : _player.Heading;
         for (var ahead = 0f; ahead <= playerReach && seconds > 0f; ahead += 1.5f)
             if (_player.Overlaps(zone with { Centre = zone.Centre - playerHeading * ahead }, 0.75f)) return true;
-        var lanes = Network.Lanes;
         for (var i = 0; i < _vehicles.Count; i++)
         {
             var vehicle = _vehicles[i];
@@ -67,18 +66,9 @@ public sealed partial class TrafficSimulation : IPoseSource
             if (seconds <= 0f) continue;
             var reach = ComingAtLeast + vehicle.Speed * seconds;
             var grown = area.Inset(-(vehicle.Kind.Width / 2 + 0.75f));
-            var (lane, along) = (vehicle.Lane, vehicle.Along);
-            for (var ahead = 0f; ahead <= reach; ahead += 1.5f)
+            for (var ahead = 1.5f; ahead <= reach; ahead += 1.5f)
             {
-                along += 1.5f;
-                while (along > lanes[lane].Length)
-                {
-                    var next = lanes[lane].IsConnector ? lanes[lane].Next[0] : vehicle.Reserved >= 0 && lane == vehicle.Lane ? vehicle.Reserved : lane == vehicle.Lane ? vehicle.Planned : -1;
-                    if (next < 0) break;
-                    along -= lanes[lane].Length;
-                    lane = next;
-                }
-                var point = lanes[lane].PointAt(along, out _);
+                var point = WayAhead(vehicle, ahead, out _);
                 if (grown.Contains(point.X, point.Z)) return true;
             }
         }
@@ -103,19 +93,45 @@ public sealed partial class TrafficSimulation : IPoseSource
         return false;
     }
 
-    /// <summary>The first vehicle whose footprint, moved on at its velocity, comes within <paramref name="margin"/> of <paramref name="point"/> within <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// The first vehicle that comes within <paramref name="margin"/> of <paramref name="point"/> within
+    /// <paramref name="seconds"/>: the player's footprint moved on at its velocity, traffic's along its way.
+    /// </summary>
     internal bool Reaching(Vector3 point, float margin, float seconds, out VehicleThreat threat)
     {
         threat = new VehicleThreat(_player, _playerVelocity, true);
         if (Flat(_player.Centre - point).LengthSquared() < 20f * 20f && Crowd.Reaches(threat, point, margin, seconds)) return true;
+        var body = new Footprint(point with { Y = 0 }, Vector3.UnitZ, 0f, 0f);
         for (var i = 0; i < _vehicles.Count; i++)
         {
             var vehicle = _vehicles[i];
             if (!vehicle.OnRoad || Flat(vehicle.Centre - point).LengthSquared() > 20f * 20f) continue;
-            threat = new VehicleThreat(new Footprint(vehicle.Centre, vehicle.Heading, vehicle.Kind.Length / 2, vehicle.Kind.Width / 2), vehicle.Heading * vehicle.Speed, false);
-            if (Crowd.Reaches(threat, point, margin, seconds)) return true;
+            for (var t = 0f; t <= seconds + 1e-4f; t += 0.15f)
+            {
+                var centre = WayAhead(vehicle, vehicle.Speed * t - vehicle.Kind.Length / 2, out var heading);
+                var footprint = new Footprint(centre, heading, vehicle.Kind.Length / 2, vehicle.Kind.Width / 2);
+                if (!footprint.Overlaps(body, margin / 2)) continue;
+                threat = new VehicleThreat(footprint, heading * vehicle.Speed, false);
+                return true;
+            }
         }
         return false;
+    }
+
+    /// <summary>The point <paramref name="ahead"/> metres on from <paramref name="vehicle"/>'s front along its way (back from it when negative), and the way's direction there.</summary>
+    private Vector3 WayAhead(TrafficVehicle vehicle, float ahead, out Vector3 direction)
+    {
+        if (ahead <= 0f) return Flat(PointBehindFront(vehicle, -ahead, out direction));
+        var lanes = Network.Lanes;
+        var (lane, along) = (vehicle.Lane, vehicle.Along + ahead);
+        while (along > lanes[lane].Length)
+        {
+            var next = lanes[lane].IsConnector ? lanes[lane].Next[0] : lane == vehicle.Lane ? (vehicle.Reserved >= 0 ? vehicle.Reserved : vehicle.Planned) : -1;
+            if (next < 0) break;
+            along -= lanes[lane].Length;
+            lane = next;
+        }
+        return Flat(lanes[lane].PointAt(along, out direction));
     }
 
     /// <summary>The people's poses, after the vehicles', in a replay's hash.</summary>

@@ -138,8 +138,6 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         if (_steps % PopulateEvery == 1)
         {
             Populate(attempts: 4);
-            // Those sent away leave their lanes' lists.
-            SortOntoLanes();
         }
         Drive(seconds);
         SortOntoLanes();
@@ -212,6 +210,8 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
             if ((unseen && (distance > LeaveBeyond || stranded)) || distance > LeaveBeyond * 1.4f || OnRoad > Target && unseen && distance > SpawnMinimum)
                 Remove(vehicle);
         }
+        // Those sent away leave their lanes' lists before a slot of theirs can come back elsewhere.
+        SortOntoLanes();
         for (var attempt = 0; attempt < attempts && OnRoad < Target && _openCount > 0; attempt++) TrySpawn();
     }
 
