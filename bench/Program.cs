@@ -19,6 +19,7 @@ public static class Program
         ["frame"] = PerformanceReport.Frame,
         ["props"] = LoosePropsBenchmark.Run,
         ["people"] = PeopleBenchmark.Run,
+        ["drawload"] = DrawLoadBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -38,6 +38,7 @@ internal static class MinimapPainter
         }
         Way(map, view, view.Size * 0.045f, map.Ground.ToColor(alpha));
         Way(map, view, view.Size * 0.022f, map.Way.ToColor(alpha));
+        Marks(map, view, map.MarkColor.ToColor(alpha), map.Ground.ToColor(alpha));
         if (map.Target is { } target) Marker(view, view.Pixel(map, target), map.Marker.ToColor(alpha), map.Ground.ToColor(alpha));
         PointerPainter.Arrowhead(rect.Center, view.Size * 0.11f, 0, new Color(244, 241, 234, (int)(255 * alpha)), map.Ground.ToColor(alpha));
         DrawRectangleLinesEx(bounds, MathF.Max(1f, 2 * pixelScale), map.Border.ToColor(alpha));
@@ -62,6 +63,32 @@ internal static class MinimapPainter
             DrawLineEx(a, b, thickness, color);
             DrawPoly(b, 8, thickness / 2, 0, color);
         }
+    }
+
+    /// <summary>Each other vehicle: a small block along its heading with a dark rim, left out where it would cross the map's edge.</summary>
+    private static void Marks(UiMap map, View view, Color fill, Color rimColor)
+    {
+        var (halfLength, halfWidth, rim) = (view.Size * 0.026f, view.Size * 0.016f, view.Size * 0.007f);
+        var marks = map.Marks;
+        for (var i = 0; i < marks.Count; i++)
+        {
+            var at = view.Pixel(map, marks[i].At);
+            if (!view.Holds(at, halfLength + rim)) continue;
+            var ahead = view.Pixel(map, marks[i].At + marks[i].Heading) - view.Pixel(map, marks[i].At);
+            if (ahead.LengthSquared() < 1e-6f) ahead = -Vector2.UnitY;
+            var along = Vector2.Normalize(ahead);
+            Block(at, along, halfLength + rim, halfWidth + rim, rimColor);
+            Block(at, along, halfLength, halfWidth, fill);
+        }
+    }
+
+    private static void Block(Vector2 centre, Vector2 along, float halfLength, float halfWidth, Color color)
+    {
+        var across = new Vector2(-along.Y, along.X) * halfWidth;
+        var ahead = along * halfLength;
+        var (a, b, c, d) = (centre + ahead - across, centre + ahead + across, centre - ahead + across, centre - ahead - across);
+        PointerPainter.Triangle(a, b, c, color);
+        PointerPainter.Triangle(a, c, d, color);
     }
 
     /// <summary>The stop: a diamond with a dark rim and a dark centre, held inside the map's edge when it lies beyond.</summary>
@@ -140,6 +167,14 @@ internal static class MinimapPainter
             2 => Origin.X + Size - p.X,
             _ => Origin.Y + Size - p.Y,
         };
+
+        /// <summary>True when <paramref name="p"/> lies at least <paramref name="inset"/> inside every side.</summary>
+        public bool Holds(Vector2 p, float inset)
+        {
+            for (var side = 0; side < 4; side++)
+                if (Inside(p, side) < inset) return false;
+            return true;
+        }
 
         public bool Outside(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
         {

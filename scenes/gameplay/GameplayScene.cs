@@ -52,7 +52,9 @@ public static class GameplayScene
         traffic.Mission = () => gm.Levels.Length > Levelselection.Levelno ? gm.Levels[Levelselection.Levelno] : null;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
-        var rescue = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan).Owner.GetComponent<VehicleRescue>()!;
+        var guide = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);
+        TrafficOnMap.Add(traffic, guide.Owner.GetComponent<GuideDisplay>()!.Map);
+        var rescue = guide.Owner.GetComponent<VehicleRescue>()!;
         GameplayDriving.AddTo(gm.Owner, gm, rescue.Recover);
         BuildSound(scene, gm);
     }

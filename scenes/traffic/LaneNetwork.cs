@@ -21,6 +21,7 @@ public sealed class LaneNetwork
     private readonly List<int>[] _connectorsAt;
     private readonly List<int>[] _lanesInto;
     private readonly GroundRect[] _junctions;
+    private readonly int[] _passLanes;
 
     public LaneNetwork(RoadGraph roads, IEnumerable<StopBay> bays)
     {
@@ -37,6 +38,7 @@ public sealed class LaneNetwork
         }
         foreach (var edge in roads.Edges) AddLanes(edge);
         var laneCount = _lanes.Count;
+        _passLanes = [.. _lanes.Select(FindPassLane)];
         for (var n = 0; n < roads.Nodes.Count; n++) AddConnectors(n, laneCount);
         for (var n = 0; n < roads.Nodes.Count; n++) MarkConflicts(n);
         BayKeepOuts = bays.Select(b => b.Area.Inset(-1f)).ToArray();
@@ -62,6 +64,25 @@ public sealed class LaneNetwork
 
     /// <summary>Lanes leading into junction <paramref name="node"/>.</summary>
     public IReadOnlyList<int> LanesInto(int node) => _lanesInto[node];
+
+    /// <summary>
+    /// The lane beside road lane <paramref name="lane"/> that a driver overtakes in, −1 for none: on a street of one
+    /// lane each way the oncoming lane, on the main road the inner lane beside the kerb-side one (never the oncoming
+    /// side of a road of two lanes each way).
+    /// </summary>
+    public int PassLaneOf(int lane) => lane < _passLanes.Length ? _passLanes[lane] : -1;
+
+    private int FindPassLane(TrafficLane lane)
+    {
+        var edge = lane.Edge!;
+        foreach (var other in _lanes)
+        {
+            if (other.Edge != edge || other == lane) continue;
+            if (edge.LanesEachWay == 1 && other.Junction != lane.Junction) return other.Index;
+            if (edge.LanesEachWay > 1 && lane.LaneNumber == 0 && other.Junction == lane.Junction && other.LaneNumber == 1) return other.Index;
+        }
+        return -1;
+    }
 
     /// <summary>Junction <paramref name="node"/> is where the main road meets another road.</summary>
     public bool HasMainRoad(int node)

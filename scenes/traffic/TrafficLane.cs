@@ -28,6 +28,9 @@ public sealed class TrafficLane
         _along = new float[points.Length];
         for (var i = 1; i < points.Length; i++) _along[i] = _along[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         Length = _along[^1];
+        var span = points[^1] - points[0];
+        span.Y = 0;
+        Direction = span.LengthSquared() > 1e-8f ? Vector3.Normalize(span) : Vector3.UnitZ;
     }
 
     public int Index { get; }
@@ -77,6 +80,9 @@ public sealed class TrafficLane
 
     /// <summary>For each conflict: how far along this connector a vehicle's rear must be before it is clear of that one's way.</summary>
     public Dictionary<int, float> ClearOf { get; } = [];
+
+    /// <summary>The unit direction from its start to its end on the ground plane (a lane's own direction; a connector's overall one).</summary>
+    public Vector3 Direction { get; }
 
     public Vector3 Start => _points[0];
 

@@ -49,6 +49,7 @@ public sealed partial class TrafficSimulation
         }
         _accelerations = new float[_vehicles.Count];
         _room = new float[_vehicles.Count];
+        _passClaimed = new bool[count];
     }
 
     /// <summary>Files every vehicle under the lane its front is on, in order along it, and under the lane its rear still overhangs.</summary>
@@ -99,6 +100,7 @@ public sealed partial class TrafficSimulation
             {
                 var other = list[i];
                 if (other == self) continue;
+                if (self is not null && lane == self.Lane && Beside(self, other)) continue;
                 var front = FrontOn(lane, other);
                 if (front <= from) continue;
                 var back = front - other.Kind.Length;
@@ -107,6 +109,14 @@ public sealed partial class TrafficSimulation
                 best = other;
             }
         return best;
+    }
+
+    /// <summary>One of the two is out passing and far enough across that neither is in the other's way.</summary>
+    private bool Beside(TrafficVehicle self, TrafficVehicle other)
+    {
+        if (self.Shift <= 0f && other.Shift <= 0f) return false;
+        var right = RightOf(Network.Lanes[self.Lane]);
+        return MathF.Abs(self.Shift - other.Shift) > FootprintOf(self).ExtentAlong(right) + FootprintOf(other).ExtentAlong(right) + 0.3f;
     }
 
     private float GapAheadOnLane(int lane, float along) =>
@@ -144,6 +154,7 @@ public sealed partial class TrafficSimulation
             _room[vehicle.Slot] = 0f;
             return;
         }
+        Overtake(vehicle, seconds);
         StopAtRed(vehicle);
         var hurry = vehicle.HurrySeconds > 0f;
         var limit = lane.SpeedLimit;
@@ -190,13 +201,17 @@ public sealed partial class TrafficSimulation
                 room = MathF.Min(room, MathF.Max(0f, playerGap - 0.3f));
                 vehicle.WaitsForPlayer |= playerGap < 4f && vehicle.Speed < 1f;
             }
-            var crossing = OccupiedCrossingOn(segment, from);
-            if (crossing < float.PositiveInfinity)
+            if (OvertakerOn(segment, distance, from, vehicle, out var passerGap, out var passerSpeed, out var passerHeadOn))
+                Follow(vehicle, driver, passerGap, passerSpeed, passerHeadOn, ref acceleration, ref room);
+            if (segment == vehicle.Lane && vehicle.PassLane >= 0 && vehicle.Shift > 0f)
             {
-                var gap = distance + crossing - CrossingStop;
-                acceleration = MathF.Min(acceleration, driver.AccelerationFor(vehicle.Speed, MathF.Max(0f, gap), 0f));
-                room = MathF.Min(room, MathF.Max(0f, gap));
+                if (OnPassLaneAhead(vehicle, out var passGap, out var passSpeed, out var passHeadOn))
+                    Follow(vehicle, driver, passGap, passSpeed, passHeadOn, ref acceleration, ref room);
+                // Never on into the junction's reach while still out of its lane.
+                room = MathF.Min(room, MathF.Max(0f, vehicle.PassEnd - vehicle.Along));
             }
+            var crossing = OccupiedCrossingOn(segment, from);
+            if (crossing < float.PositiveInfinity) Follow(vehicle, driver, distance + crossing - CrossingStop, 0f, false, ref acceleration, ref room);
             var stretch = lanes[segment];
             distance += stretch.Length;
             from = float.NegativeInfinity;
@@ -231,6 +246,14 @@ public sealed partial class TrafficSimulation
 
     /// <summary>A vehicle this long or longer swings its ends wide of its way in a turn, metres.</summary>
     private const float LongVehicle = 6f;
+
+    /// <summary>Follows something <paramref name="gap"/> ahead; one coming the other way keeps to its own half of the gap, so the two never meet.</summary>
+    private static void Follow(TrafficVehicle vehicle, Platform.Vehicles.IntelligentDriver driver, float gap, float speed, bool headOn, ref float acceleration, ref float room)
+    {
+        var share = headOn ? gap / 2f : gap;
+        acceleration = MathF.Min(acceleration, driver.AccelerationFor(vehicle.Speed, MathF.Max(0f, share), speed));
+        room = MathF.Min(room, MathF.Max(0f, share - 0.3f));
+    }
 
     private void Move(TrafficVehicle vehicle, float seconds)
     {
@@ -273,6 +296,7 @@ public sealed partial class TrafficSimulation
         var turn = vehicle.ShakenSeconds > 0f ? 2
             : current.IsConnector ? TurnSignal(current.Turn)
             : vehicle.Planned >= 0 && current.Length - vehicle.Along < 40f ? TurnSignal(lanes[vehicle.Planned].Turn) : 0;
+        if (vehicle.PassLane >= 0 && vehicle.ShakenSeconds <= 0f) turn = vehicle.PullingIn ? -1 : 1;
         vehicle.Indicating = turn;
         vehicle.Braking = vehicle.Acceleration < -0.6f || speed < 0.3f;
     }
@@ -284,7 +308,7 @@ public sealed partial class TrafficSimulation
     {
         var lanes = Network.Lanes;
         var connector = lanes[vehicle.Planned];
-        if (connector.Junction == _playerJunction || connector.Junction == _playerClaim) return;
+        if (connector.Junction == _playerJunction || connector.Junction == _playerClaim || _passClaimed[connector.Next[0]]) return;
         if (Signals.IsSignalled(connector.Junction) && !CanMakeTheGreen(vehicle)) return;
 
         for (var i = 0; i < connector.Conflicts.Count; i++)

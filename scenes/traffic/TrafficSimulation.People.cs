@@ -108,7 +108,9 @@ public sealed partial class TrafficSimulation : IPoseSource
             if (!vehicle.OnRoad || Flat(vehicle.Centre - point).LengthSquared() > 20f * 20f) continue;
             for (var t = 0f; t <= seconds + 1e-4f; t += 0.15f)
             {
-                var centre = WayAhead(vehicle, vehicle.Speed * t - vehicle.Kind.Length / 2, out var heading);
+                // Its pose now (it may be out in the lane beside, passing), then its way on.
+                var heading = vehicle.Heading;
+                var centre = t == 0f ? vehicle.Centre : WayAhead(vehicle, vehicle.Speed * t - vehicle.Kind.Length / 2, out heading);
                 var footprint = new Footprint(centre, heading, vehicle.Kind.Length / 2, vehicle.Kind.Width / 2);
                 if (!footprint.Overlaps(body, margin / 2)) continue;
                 threat = new VehicleThreat(footprint, heading * vehicle.Speed, false);

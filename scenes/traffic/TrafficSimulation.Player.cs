@@ -154,9 +154,16 @@ public sealed partial class TrafficSimulation
         var lane = Network.Lanes[segment];
         if (Flat(_player.Centre - vehicle.Centre).LengthSquared() > (LookAhead + 10f) * (LookAhead + 10f)) return false;
         var (along, off) = lane.Locate(_player.Centre);
-        lane.PointAt(along, out var direction);
+        var point = lane.PointAt(along, out var direction);
         var across = new Vector3(direction.Z, 0, -direction.X);
-        if (off > vehicle.Kind.Width / 2 + _player.ExtentAlong(across) + 0.4f) return false;
+        var ownHalfWidth = vehicle.Kind.Width / 2;
+        if (segment == vehicle.Lane && (vehicle.Shift > 0f || vehicle.ShiftSpeed != 0f))
+        {
+            // Out passing: the player counts only where it is beside where the vehicle has moved to.
+            off = MathF.Abs(Vector3.Dot(Flat(_player.Centre - point), -across) - vehicle.Shift);
+            ownHalfWidth = FootprintOf(vehicle).ExtentAlong(across);
+        }
+        if (off > ownHalfWidth + _player.ExtentAlong(across) + 0.4f) return false;
         var near = along - _player.ExtentAlong(direction);
         if (along < from - vehicle.Kind.Length * 0.5f) return false;
         gap = distance + near;

@@ -227,7 +227,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         var along = _random.Range(first, last);
         var point = lane.PointAt(along, out _);
         var distance = Flat(point - _player.Centre).Length();
-        if (distance < SpawnMinimum || distance > SpawnMaximum || Visible(point) || InKeepOut(point)) return false;
+        if (distance < SpawnMinimum || distance > SpawnMaximum || Visible(point) || InKeepOut(point) || _passClaimed[lane.Index]) return false;
         if (!ClearToSpawn(lane.Index, along, length)) return false;
         Place(vehicle, lane.Index, along);
         return true;
@@ -244,6 +244,17 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         return null;
     }
 
+    /// <summary>Puts a free vehicle of the pool on <paramref name="lane"/> with its front <paramref name="along"/>; null when the pool is all on the road.</summary>
+    internal TrafficVehicle? Bring(int lane, float along)
+    {
+        if (FreeVehicle() is not { } vehicle) return null;
+        Place(vehicle, lane, along);
+        return vehicle;
+    }
+
+    /// <summary>Traffic may use <paramref name="lane"/> in this level (known from the first step on).</summary>
+    internal bool IsOpen(int lane) => _open.Length > lane && _open[lane];
+
     private void Place(TrafficVehicle vehicle, int lane, float along)
     {
         vehicle.OnRoad = true;
@@ -251,6 +262,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         (vehicle.Lane, vehicle.Along, vehicle.PreviousLane, vehicle.EarlierLane) = (lane, along, -1, -1);
         (vehicle.Reserved, vehicle.Clearing) = (-1, -1);
         (vehicle.StoppedSeconds, vehicle.WaitingSeconds, vehicle.ShakenSeconds, vehicle.HurrySeconds, vehicle.Touching) = (0f, 0f, 0f, 0f, false);
+        (vehicle.Shift, vehicle.ShiftSpeed, vehicle.PassCooldown) = (0f, 0f, 0f);
         vehicle.Temper = _random.Range(0.88f, 1.08f);
         vehicle.Planned = PlanFrom(lane, vehicle.Kind);
         var ahead = GapAheadOnLane(lane, along);
@@ -263,6 +275,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
 
     private void Remove(TrafficVehicle vehicle)
     {
+        EndPass(vehicle, gaveUp: false);
         Release(vehicle);
         vehicle.OnRoad = false;
         OnRoad--;
@@ -372,14 +385,19 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     /// </summary>
     private void Pose(TrafficVehicle vehicle)
     {
+        if (vehicle.Shift != 0f || vehicle.ShiftSpeed != 0f) (vehicle.Centre, vehicle.Heading) = ShiftedPose(vehicle, vehicle.Shift, vehicle.ShiftSpeed);
+        else (vehicle.Centre, vehicle.Heading) = PoseOnWay(vehicle);
+        var heading = vehicle.Heading;
+        vehicle.Object.SetPose(vehicle.Centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+    }
+
+    private (Vector3 Centre, Vector3 Heading) PoseOnWay(TrafficVehicle vehicle)
+    {
         var front = PointBehindFront(vehicle, 0f, out var direction);
         var length = vehicle.Kind.Length;
         var rear = PointBehindFront(vehicle, length, out _);
         var heading = Flat(front - rear);
-        heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : direction;
-        vehicle.Centre = PointBehindFront(vehicle, length / 2, out _);
-        vehicle.Heading = heading;
-        vehicle.Object.SetPose(vehicle.Centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z)));
+        return (PointBehindFront(vehicle, length / 2, out _), heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : direction);
     }
 
     /// <summary>The point on the vehicle's way <paramref name="back"/> metres behind its front (on a stretch or two before, if it reaches back that far).</summary>

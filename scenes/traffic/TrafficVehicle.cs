@@ -100,6 +100,26 @@ public sealed class TrafficVehicle
     /// <summary>Seconds left of hurrying after a horn.</summary>
     internal float HurrySeconds { get; set; }
 
+    /// <summary>How far it has moved out to the right of its lane to overtake, metres, and how fast it moves across, m/s.</summary>
+    public float Shift { get; internal set; }
+
+    internal float ShiftSpeed { get; set; }
+
+    /// <summary>The lane it overtakes in (held for it while it does), −1 while it keeps to its own.</summary>
+    public int PassLane { get; internal set; } = -1;
+
+    /// <summary>Seconds of indicating right left before it pulls out.</summary>
+    internal float SignalSeconds { get; set; }
+
+    /// <summary>It is past what it overtakes and pulls back in.</summary>
+    public bool PullingIn { get; internal set; }
+
+    /// <summary>How far along its lane its front may go while it is still out in the other lane.</summary>
+    internal float PassEnd { get; set; }
+
+    /// <summary>Seconds before it may think of overtaking again after giving up.</summary>
+    internal float PassCooldown { get; set; }
+
     /// <summary>−1 left, 1 right, 2 both (hazard), 0 none.</summary>
     public int Indicating { get; internal set; }
 

@@ -19,7 +19,7 @@ public sealed class KeyNavigationTests
     // The pointer-held controls and a row's second arrow or bar: the keys do their work without the focus.
     private static readonly string[] LeftToThePointer = ["Gas", "Brake", "Left", "Right", "Wheel", "Next", "Raise", "Bar"];
 
-    public static TheoryData<string> MenuScreens => ["Main", "Settings", "Exit", "Mode", "Garage", "LowCoins", "Levels", "More settings 0", "More settings 1", "More settings 2", "More settings 3", "Conflict"];
+    public static TheoryData<string> MenuScreens => ["Main", "Settings", "Exit", "Mode", "Garage", "LowCoins", "Levels", "More settings 0", "More settings 1", "More settings 2", "More settings 3", "More settings 4", "Conflict"];
 
     [Theory]
     [MemberData(nameof(MenuScreens))]

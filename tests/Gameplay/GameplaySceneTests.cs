@@ -6,6 +6,7 @@ using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Input;
 using Rickshaw.Platform.Physics;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Ui;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.City;
@@ -31,12 +32,14 @@ public sealed class GameplaySceneTests
     private static Gamemanager Manager(GameDriver driver) => driver.Find("GameManager").GetComponent<Gamemanager>()!;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(4)]
-    [InlineData(9)]
-    public void Driving_a_level_allocates_nothing_per_frame_once_warm(int level)
+    [InlineData(0, TrafficDensity.Normal)]
+    [InlineData(4, TrafficDensity.Normal)]
+    [InlineData(9, TrafficDensity.Normal)]
+    [InlineData(4, TrafficDensity.Busy)]
+    public void Driving_a_level_allocates_nothing_per_frame_once_warm(int level, TrafficDensity traffic)
     {
         var driver = Play(level);
+        driver.Engine.Settings.Traffic.Density = traffic;
         var manager = Manager(driver);
         manager.InstructionsPanel.SetActive(false);
         manager.startt();

@@ -245,7 +245,7 @@ public sealed class GameplaySettingsTests
         var settings = driver.Engine.Settings;
         Assert.True(screen.IsOpen);
 
-        // The highlight starts on the first of the four tabs (Esc showed it); Down reaches the display page's window mode below.
+        // The highlight starts on the first of the tabs (Esc showed it); Down reaches the display page's window mode below.
         driver.Tap(Key.Down);
         driver.Tap(Key.Right);
         Assert.Equal(WindowMode.Fullscreen, settings.Display.Mode);

@@ -7,7 +7,7 @@ using Rickshaw.Platform.Vehicles;
 namespace Rickshaw.Scenes.Ui.Settings;
 
 /// <summary>
-/// The "more settings" screen: a popup with four pages (display, sound, controls, driving) over whatever scene adds
+/// The "more settings" screen: a popup with five pages (display, sound, controls, driving, city) over whatever scene adds
 /// it. <see cref="Add"/> builds it, hidden, on a canvas; <see cref="Open"/> shows it; BACK (Esc, the pad's B) closes
 /// it and runs <see cref="Closed"/>. Every change applies and is saved at once. The keys move over its rows like any
 /// screen's; left and right change the focused row's value, Tab and the bumpers turn the page.
@@ -17,9 +17,12 @@ public sealed class MoreSettingsScreen : Component
     public const string ObjectName = "MoreSettings";
     public static readonly Vector2 PanelSize = new(1000, 560);
 
-    private static readonly string[] PageTitles = ["DISPLAY", "SOUND", "CONTROLS", "DRIVING"];
+    private static readonly string[] PageTitles = ["DISPLAY", "SOUND", "CONTROLS", "DRIVING", "CITY"];
     private static readonly int[] RenderScaleChoices = [.. DisplaySettings.RenderScales, DisplaySettings.AutoRenderScale];
-    private static readonly UiIcon[] PageIcons = [UiIcon.Home, UiIcon.Speaker, UiIcon.Hand, UiIcon.SteeringWheel];
+    private static readonly UiIcon[] PageIcons = [UiIcon.Home, UiIcon.Speaker, UiIcon.Hand, UiIcon.SteeringWheel, UiIcon.Grid];
+    private static readonly TrafficDensity[] TrafficDensities = Enum.GetValues<TrafficDensity>();
+    private static readonly Vector2 TabSize = new(186, 50);
+    private const float TabPitch = 196;
 
     private readonly SceneObject[] _pages = new SceneObject[PageTitles.Length];
     private readonly SceneObject[] _tabMarks = new SceneObject[PageTitles.Length];
@@ -33,7 +36,7 @@ public sealed class MoreSettingsScreen : Component
     /// <summary>Runs after the screen closes (the caller shows its own panel again).</summary>
     public Action? Closed { get; set; }
 
-    /// <summary>The page shown: 0 display, 1 sound, 2 controls, 3 driving.</summary>
+    /// <summary>The page shown: 0 display, 1 sound, 2 controls, 3 driving, 4 city.</summary>
     public int Page { get; private set; }
 
     public bool IsOpen => Owner.ActiveSelf;
@@ -83,8 +86,9 @@ public sealed class MoreSettingsScreen : Component
         for (var i = 0; i < PageTitles.Length; i++)
         {
             var index = i;
-            var tab = UiKit.SecondaryButton(panel, $"Tab{PageTitles[i]}", PageTitles[i], PageIcons[i], () => ShowPage(index), new Vector2(0.5f, 1), new Vector2(-351 + i * 234, -104), new Vector2(222, 50));
-            tab.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 22;
+            var tabX = (i - (PageTitles.Length - 1) / 2f) * TabPitch;
+            var tab = UiKit.SecondaryButton(panel, $"Tab{PageTitles[i]}", PageTitles[i], PageIcons[i], () => ShowPage(index), new Vector2(0.5f, 1), new Vector2(tabX, -104), TabSize);
+            tab.Owner.Find("Label")!.GetComponent<UiText>()!.FontSize = 20;
             _tabMarks[i] = UiKit.SelectedMark(tab.Owner);
             _pages[i] = UiKit.Fill(panel, PageTitles[i][0] + PageTitles[i][1..].ToLowerInvariant());
         }
@@ -93,6 +97,7 @@ public sealed class MoreSettingsScreen : Component
         _bindings = _pages[2].AddComponent<BindingsPage>();
         _bindings.Build(_pages[2], Owner, Changed);
         BuildDriving(_pages[3]);
+        BuildCity(_pages[4]);
         UiKit.SecondaryButton(panel, "Back", "BACK", UiIcon.ArrowLeft, Close, new Vector2(1, 0), new Vector2(-150, 48), new Vector2(240, 56)).EscapeKey = true;
         ShowPage(0);
     }
@@ -132,6 +137,14 @@ public sealed class MoreSettingsScreen : Component
         _rows.Slider(page, "TiltSensitivity", "Tilt sensitivity", Top(3), ControlSettings.MinSensitivity, ControlSettings.MaxSensitivity, 10, () => Settings.Controls.TiltSensitivity, v => Settings.Controls.TiltSensitivity = v, " %");
         _rows.Toggle(page, "PauseUnfocused", "Pause when unfocused", Top(4), () => Settings.PauseOnFocusLoss, v => Settings.PauseOnFocusLoss = v);
         HowToDrive(page);
+    }
+
+    private void BuildCity(SceneObject page)
+    {
+        var traffic = () => Settings.Traffic;
+        _rows.Choice(page, "Traffic", "Traffic", Top(0), TrafficDensities.Length, () => (int)traffic().Density, v => traffic().Density = TrafficDensities[v],
+            static v => TrafficDensities[v].ToString());
+        _rows.Toggle(page, "People", "People on the pavements", Top(1), () => traffic().People, v => traffic().People = v);
     }
 
     /// <summary>The help: how the control scheme chosen now is driven, as its first-time hint said.</summary>
