@@ -122,7 +122,8 @@ public static class PerformanceReport
             "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(frame >= 60 && ratio >= 0.97 && frame > every), DrivingGap(level, frame, whole, every));
     }
 
-    private static void OurFrame(Engine game, FramePresenter presenter, FrameStages stages)
+    /// <summary>One game frame and its drawing, each stage marked on <paramref name="stages"/>.</summary>
+    internal static void OurFrame(Engine game, FramePresenter presenter, FrameStages stages)
     {
         stages.Begin();
         game.Frame(1f / 60f);

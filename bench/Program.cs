@@ -18,6 +18,8 @@ public static class Program
         ["aids"] = DrivingAidsBenchmark.Run,
         ["frame"] = PerformanceReport.Frame,
         ["props"] = LoosePropsBenchmark.Run,
+        ["people"] = PeopleBenchmark.Run,
+        ["drawload"] = DrawLoadBenchmark.Run,
     };
 
     public static int Main(string[] args)

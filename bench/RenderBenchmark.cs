@@ -157,7 +157,7 @@ public static class RenderBenchmark
             _materials = [.. materials.Select(m =>
             {
                 var material = LoadMaterialDefault();
-                material.Shader = _shader.Single;
+                material.Shader = _shader.For(m, instanced: false);
                 unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(m.Color.R, m.Color.G, m.Color.B, m.Color.A); }
                 return material;
             })];
@@ -171,7 +171,7 @@ public static class RenderBenchmark
             var camera = scene.Find("Camera")!;
             _eye = camera.Position;
             _camera = new Camera3D(_eye, _eye + camera.Forward, Vector3.UnitY, 60, CameraProjection.Perspective);
-            _shader.SetMaterial(materials[0], instanced: false);
+            foreach (var material in materials) _shader.SetMaterial(material, instanced: false);
         }
 
         public void Frame()

@@ -48,18 +48,16 @@ internal sealed class GpuResources : IDisposable
         return entry.Value;
     }
 
-    /// <summary>The raylib material for <paramref name="material"/> with its current colour and texture, on the lit shader variant.</summary>
+    /// <summary>The raylib material for <paramref name="material"/> with its current colour and texture, on the lit shader's variant for it.</summary>
     public Material Material(PlatformMaterial material, bool instanced)
     {
         var table = instanced ? _instancedMaterials : _materials;
         if (!table.TryGetValue(material, out var entry))
-        {
-            var made = LoadMaterialDefault();
-            made.Shader = instanced ? _shader.Instanced : _shader.Single;
-            table[material] = entry = new Entry<Material>(made);
-        }
+            table[material] = entry = new Entry<Material>(LoadMaterialDefault());
         entry.LastUsed = _frame;
         var result = entry.Value;
+        // The texture may come or go between frames, and with it the variant that reads one.
+        result.Shader = _shader.For(material, instanced);
         unsafe
         {
             result.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToColor();

@@ -7,8 +7,10 @@ namespace Rickshaw.Desktop.Render;
 
 /// <summary>
 /// The world's GLSL 330 shader: one directional sun, a hemisphere ambient (sky above, ground below), exponential
-/// distance fog, vertex colour times material colour times texture, and an unlit switch. One variant draws single
-/// meshes, the other draws instances whose model matrix comes in per instance.
+/// distance fog, vertex colour times material colour times texture, and an unlit switch. Every mesh is flat-shaded
+/// (one normal across a face), so the light is worked out per vertex and is the same across the face as per pixel;
+/// the fog stays per pixel, as faces are long. Variants draw single meshes or instances (whose model matrix comes in
+/// per instance), each with a texture or without one (a material without a texture reads none).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -24,10 +26,15 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform float unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main() {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
@@ -42,7 +49,10 @@ internal sealed class LitShader : IDisposable
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalMatrix * vertexNormal;
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            fragLight = mix(ambient + sunColor * sun, vec3(1.0), unlit);
         }
         """;
 
@@ -50,67 +60,76 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform float unlit;
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + sunColor * sun);
-            vec3 color = mix(lit, albedo.rgb, unlit);
-            float d = fogDensity * length(viewPos - fragPosition);
-            color = mix(color, fogColor, 1.0 - exp(-d * d));
-            finalColor = vec4(color, albedo.a);
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+            vec3 toEye = viewPos - fragPosition;
+            float fog = 1.0 - exp(-fogDensity * fogDensity * dot(toEye, toEye));
+            finalColor = vec4(mix(albedo.rgb * fragLight, fogColor, fog), albedo.a);
         }
         """;
 
     private readonly Variant _single;
+    private readonly Variant _singleTextured;
     private readonly Variant _instanced;
+    private readonly Variant _instancedTextured;
 
     public LitShader()
     {
-        _single = new Variant(Compile(instanced: false));
-        _instanced = new Variant(Compile(instanced: true));
-        var shader = _instanced.Shader;
-        unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform"); }
+        _single = new Variant(Compile(instanced: false, textured: false));
+        _singleTextured = new Variant(Compile(instanced: false, textured: true));
+        _instanced = new Variant(Compile(instanced: true, textured: false));
+        _instancedTextured = new Variant(Compile(instanced: true, textured: true));
     }
 
-    public Shader Single => _single.Shader;
+    /// <summary>The variant that draws <paramref name="material"/>: instanced or not, with its texture when it has one.</summary>
+    public Shader For(Platform.Render.Material material, bool instanced) => VariantFor(material, instanced).Shader;
 
-    public Shader Instanced => _instanced.Shader;
-
-    /// <summary>Sets the frame's light, fog and eye on both variants.</summary>
+    /// <summary>Sets the frame's light, fog and eye on every variant.</summary>
     public void SetFrame(SceneEnvironment environment, Vector3 eye)
     {
         _single.SetFrame(environment, eye);
+        _singleTextured.SetFrame(environment, eye);
         _instanced.SetFrame(environment, eye);
+        _instancedTextured.SetFrame(environment, eye);
     }
 
     /// <summary>Sets a material's texture transform and lighting switch on the variant about to draw it.</summary>
-    public void SetMaterial(Platform.Render.Material material, bool instanced) => (instanced ? _instanced : _single).SetMaterial(material);
+    public void SetMaterial(Platform.Render.Material material, bool instanced) => VariantFor(material, instanced).SetMaterial(material);
 
     public void Dispose()
     {
         UnloadShader(_single.Shader);
+        UnloadShader(_singleTextured.Shader);
         UnloadShader(_instanced.Shader);
+        UnloadShader(_instancedTextured.Shader);
     }
 
-    private static Shader Compile(bool instanced)
+    private Variant VariantFor(Platform.Render.Material material, bool instanced) => (instanced, material.Texture is not null) switch
     {
-        var header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
-        var shader = LoadShaderFromMemory(header + Vertex, "#version 330\n" + Fragment);
+        (false, false) => _single,
+        (false, true) => _singleTextured,
+        (true, false) => _instanced,
+        (true, true) => _instancedTextured,
+    };
+
+    private static Shader Compile(bool instanced, bool textured)
+    {
+        var vertexHeader = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        var fragmentHeader = textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        var shader = LoadShaderFromMemory(vertexHeader + Vertex, fragmentHeader + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (OpenGL 3.3 is needed)");
+        if (instanced) unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform"); }
         return shader;
     }
 

@@ -10,8 +10,8 @@ using PlatformMesh = Rickshaw.Platform.Render.Mesh;
 namespace Rickshaw.Desktop.Render;
 
 /// <summary>
-/// Draws a scene's 3D view from its drawing camera: the sky, then the static merge and every other visible renderer
-/// grouped by mesh and material, a group of several drawn as one instanced call. Culls by bounding sphere and
+/// Draws a scene's 3D view from its drawing camera: the sky, then the static merge nearest first and every other
+/// visible renderer grouped by mesh and material, a group of several drawn as one instanced call. Culls by bounding sphere and
 /// allocates nothing per frame once the groups exist.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -70,16 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetFrame(environment, eye);
         FrameRecorder.Calls?.Add(new RecordedView(view, camera.Near, camera.Far, environment));
 
-        _static.Update(world!);
-        var batches = _static.Batches;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var (mesh, material) = batches[i];
-            var (center, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, Matrix4x4.Identity);
-            if (!frustum.Intersects(center, radius)) continue;
-            DrawSingle(mesh, material, Matrix4x4.Identity);
-        }
-
+        DrawStatics(world!, frustum, eye);
         Collect(world!, frustum);
         DrawGroups(transparent: false);
         inWorld?.Invoke();
@@ -108,6 +99,17 @@ internal sealed class SceneRenderer : IDisposable
             _groupIndex.Clear();
         }
         if (++_framesInScene == 3) _gpu.ReleaseUnused(2);
+    }
+
+    private void DrawStatics(RenderWorld world, Frustum frustum, Vector3 eye)
+    {
+        _static.Update(world);
+        var batches = _static.Batches;
+        foreach (var index in _static.InView(frustum, eye))
+        {
+            var (mesh, material) = batches[index];
+            DrawSingle(mesh, material, Matrix4x4.Identity);
+        }
     }
 
     private void Collect(RenderWorld world, Frustum frustum)

@@ -1,10 +1,14 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 
 namespace Rickshaw.Desktop.Render;
 
 /// <summary>
-/// Merges the scene's static renderers into few large meshes, one set of chunks per material, in world space.
+/// Merges the scene's static renderers into few large meshes in world space: one set of chunks per material in each
+/// square cell of <see cref="CellSize"/> metres (by the centre of a renderer's bounds), so that the view's culling still
+/// leaves out what is behind or beside the eye; a renderer reaching over two cells from its centre (the horizon) joins its material's merge of wide ones.
 /// The merge is rebuilt only when a static renderer is switched on or off, or changes its mesh or material;
 /// the meshes of a replaced merge go to <c>release</c> (the GPU copies).
 /// </summary>
@@ -13,12 +17,38 @@ internal sealed class StaticBatcher(Action<Mesh> release)
     private readonly List<MeshRenderer> _statics = [];
     private readonly List<bool> _drawn = [];
     private readonly List<(Mesh Mesh, Material Material)> _batches = [];
+    private int[] _order = [];
+    private float[] _distance = [];
     private RenderWorld? _world;
+
+    /// <summary>Metres of a merge cell's side: the city's tiles, so that each tile's material is one merge.</summary>
+    public const float CellSize = 100;
     private int _seenRenderers;
     private int _seenVersion = -1;
 
     /// <summary>The merged meshes to draw, each with identity model matrix.</summary>
     public IReadOnlyList<(Mesh Mesh, Material Material)> Batches => _batches;
+
+    /// <summary>
+    /// Indices into <see cref="Batches"/> of the merged meshes in <paramref name="frustum"/>, nearest to
+    /// <paramref name="eye"/> first: drawn in this order, what is near hides what lies behind it, and the hidden
+    /// pixels fail the depth test before they are shaded. Valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<int> InView(in Frustum frustum, Vector3 eye)
+    {
+        if (_order.Length < _batches.Count) (_order, _distance) = (new int[_batches.Count], new float[_batches.Count]);
+        var visible = 0;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var mesh = _batches[i].Mesh;
+            var (centre, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, Matrix4x4.Identity);
+            if (!frustum.Intersects(centre, radius)) continue;
+            _order[visible] = i;
+            _distance[visible++] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, mesh.BoundsMin, mesh.BoundsMax));
+        }
+        Array.Sort(_distance, _order, 0, visible);
+        return _order.AsSpan(0, visible);
+    }
 
     /// <summary>Rebuilds the merge if the static set changed; returns true when it did.</summary>
     public bool Update(RenderWorld world)
@@ -66,16 +96,36 @@ internal sealed class StaticBatcher(Action<Mesh> release)
     {
         for (var i = 0; i < _batches.Count; i++) release(_batches[i].Mesh);
         _batches.Clear();
-        var builders = new Dictionary<Material, MeshBuilder>(ReferenceEqualityComparer.Instance);
+        var builders = new Dictionary<(Material, (int, int)?), MeshBuilder>(MergeKeyComparer.Instance);
         for (var i = 0; i < _statics.Count; i++)
         {
             var renderer = _statics[i];
             if (!_drawn[i]) continue;
-            var material = renderer.SharedMaterial;
-            if (!builders.TryGetValue(material, out var builder)) builders[material] = builder = new MeshBuilder();
+            var key = (renderer.SharedMaterial, CellOf(renderer));
+            if (!builders.TryGetValue(key, out var builder)) builders[key] = builder = new MeshBuilder();
             builder.AddMesh(renderer.Mesh!, renderer.Owner.WorldMatrix, Rgba.White);
         }
-        foreach (var (material, builder) in builders)
+        foreach (var ((material, _), builder) in builders)
             foreach (var chunk in builder.BuildChunks()) _batches.Add((chunk, material));
+    }
+
+    /// <summary>The cell holding the centre of the renderer's world bounds; null for a wide one.</summary>
+    private static (int X, int Z)? CellOf(MeshRenderer renderer)
+    {
+        var (centre, radius) = Frustum.Sphere(renderer.Mesh!.BoundsMin, renderer.Mesh.BoundsMax, renderer.Owner.WorldMatrix);
+        if (radius > 2 * CellSize) return null;
+        return ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+    }
+
+    /// <summary>Materials by reference (a material is a mutable object), cells by value.</summary>
+    private sealed class MergeKeyComparer : IEqualityComparer<(Material Material, (int, int)? Cell)>
+    {
+        public static readonly MergeKeyComparer Instance = new();
+
+        public bool Equals((Material Material, (int, int)? Cell) a, (Material Material, (int, int)? Cell) b) =>
+            ReferenceEquals(a.Material, b.Material) && a.Cell == b.Cell;
+
+        public int GetHashCode((Material Material, (int, int)? Cell) key) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(key.Material), key.Cell);
     }
 }

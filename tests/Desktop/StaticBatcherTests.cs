@@ -50,4 +50,54 @@ public sealed class StaticBatcherTests
         Assert.True(batcher.Update(world));
         Assert.Equal(3, batcher.Batches.Count);
     }
+
+    [Fact]
+    public void Static_renderers_merge_per_material_within_each_cell_and_wide_ones_on_their_own()
+    {
+        var plaster = new Material(Rgba.Hex(0xD9A44E));
+        var driver = UiFixture.Scene(scene =>
+        {
+            foreach (var x in new[] { 10f, 60f, 150f, -30f })
+                Static(scene, plaster, Mesh.Box(Vector3.One), new Vector3(x, 0, 20));
+            Static(scene, plaster, Mesh.Plane(900, 900), Vector3.Zero);
+            Static(scene, plaster, Mesh.Plane(900, 900), new Vector3(0, -1, 0));
+        });
+        var batcher = new StaticBatcher(_ => { });
+
+        batcher.Update(RenderWorld.Of(driver.Scene));
+
+        // x = 10 and 60 share the cell from 0 to 100 m; 150 and -30 have cells of their own; the wide planes merge apart.
+        Assert.Equal([2 * 24, 24, 24, 2 * 4], batcher.Batches.Select(b => b.Mesh.VertexCount).OrderDescending());
+        Assert.All(batcher.Batches.Where(b => b.Mesh.VertexCount == 24), b => Assert.True(b.Mesh.BoundsMax.X - b.Mesh.BoundsMin.X < 2));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, new[] { 50f, 150f, 250f })]
+    [InlineData(300f, -1f, new[] { 250f, 150f, 50f })]
+    [InlineData(150f, 1f, new[] { 150f, 250f, 400f })]
+    public void The_merged_meshes_in_view_come_nearest_first_and_those_out_of_view_are_left_out(float eyeZ, float facing, float[] expected)
+    {
+        var plaster = new Material(Rgba.Hex(0xD9A44E));
+        var driver = UiFixture.Scene(scene =>
+        {
+            foreach (var z in new[] { 250f, 50f, -100f, 150f, 400f })
+                Static(scene, plaster, Mesh.Box(new Vector3(4, 4, 4)), new Vector3(20, 0, z));
+        });
+        var batcher = new StaticBatcher(_ => { });
+        batcher.Update(RenderWorld.Of(driver.Scene));
+        var eye = new Vector3(20, 2, eyeZ);
+        var view = Matrix4x4.CreateLookAt(eye, eye + new Vector3(0, 0, facing), Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, 16f / 9f, 0.3f, 280f);
+
+        var inView = batcher.InView(Frustum.From(view * projection), eye).ToArray();
+
+        Assert.Equal(expected, inView.Select(i => (batcher.Batches[i].Mesh.BoundsMin.Z + batcher.Batches[i].Mesh.BoundsMax.Z) / 2));
+    }
+
+    private static void Static(Scene scene, Material material, Mesh mesh, Vector3 at)
+    {
+        var block = scene.CreateObject("Block");
+        block.Position = at;
+        block.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, IsStatic = true });
+    }
 }
