@@ -73,7 +73,7 @@ public static class FreeRideScene
             Riders = riders,
             Panel = panel,
             Seed = FreeRideRecords.Of(scene.Engine).FaresCompleted,
-            Knocks = () => traffic.Knocks,
+            Knocks = () => traffic.Knocks + traffic.Crowd.PlayerKnocks,
             HitsInKnocks = () => traffic.HardHitsInKnocks,
         });
         traffic.Seed = () => shift.Seed;

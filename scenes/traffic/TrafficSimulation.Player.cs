@@ -188,8 +188,8 @@ public sealed partial class TrafficSimulation
         return true;
     }
 
-    /// <summary>Knocks between the player's vehicle and traffic, and the player's horn.</summary>
-    private void MeetPlayer(float seconds)
+    /// <summary>Knocks between the player's vehicle and traffic, and the player's horn; true when the horn has just sounded.</summary>
+    private bool MeetPlayer(float seconds)
     {
         var knocks = 0;
         for (var i = 0; i < _vehicles.Count; i++)
@@ -215,8 +215,10 @@ public sealed partial class TrafficSimulation
         }
         CountKnocks(knocks, seconds);
         var horn = _playerVehicle!.AppliedInput.Horn;
-        if (horn && !_hornHeld) HurryAhead();
+        var sounded = horn && !_hornHeld;
+        if (sounded) HurryAhead();
         _hornHeld = horn;
+        return sounded;
     }
 
     /// <summary>

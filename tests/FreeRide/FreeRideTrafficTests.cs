@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rickshaw.Game.Frontend;
+using Rickshaw.Platform.Animation;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
@@ -132,6 +133,27 @@ public sealed class FreeRideTrafficTests
         Assert.Equal(0, shift.Traffic.Knocks);
         Assert.Equal(1, shift.Shift.RideHardHits);
         Assert.Equal(Game.FreeRide.FareMeter.HardHitCost, shift.Shift.Meter.HitDeduction);
+    }
+
+    [Fact]
+    public void A_person_who_jumps_clear_of_the_vehicle_is_a_knock_on_the_meter()
+    {
+        var shift = new ShiftInTraffic(TrafficDensity.Normal).Started().Boarded();
+        var crowd = shift.Traffic.Crowd;
+        var person = PeopleTests.RunAtSomebodyOnACrossing(shift.Driver, shift.Traffic, shift.Vehicle);
+        var knocksBefore = shift.Shift.RideKnocks;
+        var hopped = false;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            shift.Driver.Step();
+            hopped |= person.Doing == Doing.Hopping;
+        }
+
+        Assert.True(hopped, $"{person.Object.Name} did not jump clear ({person.Doing})");
+        Assert.Equal(1, crowd.PlayerKnocks);
+        Assert.Equal(knocksBefore + 1, shift.Shift.RideKnocks);
+        Assert.Equal(FareMeterCost(shift.Shift.RideKnocks), shift.Shift.Meter.KnockDeduction);
+        Assert.Equal("", shift.Driver.Faults);
     }
 
     private static int FareMeterCost(int knocks) => Game.FreeRide.FareMeter.KnockCost * knocks;
