@@ -31,11 +31,7 @@ public static class DrawLoadBenchmark
         SetTargetFPS(0);
         using (var presenter = new FramePresenter(Console.Error))
         {
-            var game = GameplayBenchmark.NewEngine();
-            game.Settings.Traffic.Density = TrafficDensity.Busy;
-            Levelselection.Levelno = 0;
-            GameplayBenchmark.Load(game, SceneNames.Gameplay);
-            GameplayBenchmark.StartDriving(game);
+            var game = TrafficBenchmark.Driven(TrafficDensity.Busy);
             for (var i = 0; i < 120; i++) CityBenchmark.Draw(game, presenter, null);
             var sent = new SentLoad();
             var content = new Dictionary<string, double[]>(StringComparer.Ordinal);

@@ -19,6 +19,8 @@ public static class Program
         ["frame"] = PerformanceReport.Frame,
         ["props"] = LoosePropsBenchmark.Run,
         ["drawload"] = DrawLoadBenchmark.Run,
+        ["traffic"] = TrafficBenchmark.Run,
+        ["window"] = WindowBenchmark.Print,
     };
 
     public static int Main(string[] args)
