@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
-using Rickshaw.Game.Frontend;
-using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Settings;
