@@ -18,6 +18,7 @@ public static class Program
         ["aids"] = DrivingAidsBenchmark.Run,
         ["frame"] = PerformanceReport.Frame,
         ["props"] = LoosePropsBenchmark.Run,
+        ["people"] = PeopleBenchmark.Run,
         ["drawload"] = DrawLoadBenchmark.Run,
         ["traffic"] = TrafficBenchmark.Run,
         ["window"] = WindowBenchmark.Print,

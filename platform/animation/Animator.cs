@@ -59,6 +59,7 @@ public sealed class Animator : Component
             FigureClip.Walk => Walk(t),
             FigureClip.Sit => Sit(t),
             FigureClip.Lie => Lie(),
+            FigureClip.Hop => Hop(),
             _ => Idle(t),
         };
         Set(Pelvis, pose.PelvisDrop, pose.PelvisPitch);
@@ -137,6 +138,8 @@ public sealed class Animator : Component
     }
 
     private static Pose Sit(float t) => Idle(t) with { PelvisDrop = 0.32f, LegLeftPitch = 90, LegRightPitch = 90, ArmLeftPitch = 35, ArmRightPitch = 35 };
+
+    private static Pose Hop() => new() { TorsoPitch = -8, ArmLeftRoll = -140, ArmRightRoll = 140, LegLeftPitch = 35, LegRightPitch = -10 };
 
     private static Pose Lie() => new() { PelvisDrop = 0.75f, PelvisPitch = 90, ArmLeftRoll = -15, ArmRightRoll = 15 };
 

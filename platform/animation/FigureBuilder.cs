@@ -15,35 +15,27 @@ public static class FigureBuilder
     public static readonly Material Material = new(Rgba.White) { Name = "figure" };
 
     /// <summary>Adds the joints and meshes of a figure under <paramref name="root"/> and an animator playing <paramref name="clip"/>.</summary>
-    public static Animator Build(SceneObject root, Rgba clothes, Rgba trousers, Rgba skin, Rgba hair, FigureClip clip = FigureClip.Idle)
+    public static Animator Build(SceneObject root, Rgba clothes, Rgba trousers, Rgba skin, Rgba hair, FigureClip clip = FigureClip.Idle) =>
+        Build(root, new FigureLook(clothes, trousers, skin, hair), clip);
+
+    /// <summary>
+    /// As <see cref="Build(SceneObject, Rgba, Rgba, Rgba, Rgba, FigureClip)"/> with the meshes of <paramref name="look"/>,
+    /// which any number of figures share (so the renderer draws them together).
+    /// </summary>
+    public static Animator Build(SceneObject root, FigureLook look, FigureClip clip = FigureClip.Idle)
     {
         ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(look);
         var pelvis = Joint(root, FigureJoints.Pelvis, new(0, 0.86f, 0));
-        Part(pelvis, new MeshBuilder().AddBox(Matrix4x4.CreateTranslation(0, -0.02f, 0), new(0.44f, 0.18f, 0.26f), trousers));
+        Part(pelvis, look.Pelvis);
         var torso = Joint(pelvis, FigureJoints.Torso, new(0, 0.06f, 0));
-        Part(torso, new MeshBuilder()
-            .AddBox(Matrix4x4.CreateTranslation(0, 0.28f, 0), new(0.48f, 0.56f, 0.28f), clothes)
-            .AddBox(Matrix4x4.CreateTranslation(0, 0.6f, 0), new(0.14f, 0.1f, 0.14f), skin));
+        Part(torso, look.Torso);
         var head = Joint(torso, FigureJoints.Head, new(0, 0.64f, 0));
-        Part(head, new MeshBuilder()
-            .AddSphere(Matrix4x4.CreateTranslation(0, 0.2f, 0), 0.21f, 5, 8, skin)
-            .AddSphere(Matrix4x4.CreateScale(1.05f, 0.62f, 1.05f) * Matrix4x4.CreateTranslation(0, 0.29f, -0.025f), 0.21f, 4, 8, hair)
-            .AddBox(Matrix4x4.CreateTranslation(-0.075f, 0.22f, 0.19f), new(0.05f, 0.06f, 0.03f), Rgba.Hex(0x2B2320))
-            .AddBox(Matrix4x4.CreateTranslation(0.075f, 0.22f, 0.19f), new(0.05f, 0.06f, 0.03f), Rgba.Hex(0x2B2320)));
+        Part(head, look.Head);
         foreach (var (name, side) in new[] { (FigureJoints.ArmLeft, -1f), (FigureJoints.ArmRight, 1f) })
-        {
-            var arm = Joint(torso, name, new(side * 0.31f, 0.52f, 0));
-            Part(arm, new MeshBuilder()
-                .AddBox(Matrix4x4.CreateTranslation(0, -0.24f, 0), new(0.13f, 0.5f, 0.15f), clothes)
-                .AddBox(Matrix4x4.CreateTranslation(0, -0.54f, 0), new(0.11f, 0.12f, 0.12f), skin));
-        }
+            Part(Joint(torso, name, new(side * 0.31f, 0.52f, 0)), look.Arm);
         foreach (var (name, side) in new[] { (FigureJoints.LegLeft, -1f), (FigureJoints.LegRight, 1f) })
-        {
-            var leg = Joint(pelvis, name, new(side * 0.12f, -0.06f, 0));
-            Part(leg, new MeshBuilder()
-                .AddBox(Matrix4x4.CreateTranslation(0, -0.38f, 0), new(0.17f, 0.74f, 0.19f), trousers)
-                .AddBox(Matrix4x4.CreateTranslation(0, -0.76f, 0.05f), new(0.18f, 0.08f, 0.28f), Rgba.Hex(0x3A2E28)));
-        }
+            Part(Joint(pelvis, name, new(side * 0.12f, -0.06f, 0)), look.Leg);
         var animator = root.AddComponent<Animator>();
         animator.Clip = clip;
         return animator;
@@ -56,6 +48,6 @@ public static class FigureBuilder
         return joint;
     }
 
-    private static void Part(SceneObject joint, MeshBuilder mesh) =>
-        joint.AddComponent(new MeshRenderer { Mesh = mesh.Build(), SharedMaterial = Material });
+    private static void Part(SceneObject joint, Mesh mesh) =>
+        joint.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = FigureBuilder.Material });
 }

@@ -8,4 +8,6 @@ public enum FigureClip
     Walk,
     Sit,
     Lie,
+    /// <summary>A startled jump, arms flung up and knees drawn in (its rise and fall are the mover's).</summary>
+    Hop,
 }

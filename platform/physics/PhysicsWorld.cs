@@ -127,6 +127,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     /// <summary>A static collider was enabled or disabled: memberships are checked again before the next step.</summary>
     internal void StaticsChanged() => _staticsVersion = -1;
 
+    /// <summary>The systems called before every step, in the order they were added.</summary>
+    public IReadOnlyList<IPhysicsStepListener> StepListeners => _listeners;
+
     /// <summary>Registers a system called before every step (a vehicle applying its wheel forces).</summary>
     public void AddStepListener(IPhysicsStepListener listener) => _listeners.Add(listener);
 

@@ -49,6 +49,7 @@ public static class GameplayScene
         BuildDriving(scene, gm, flow, plan);
         var traffic = TrafficSimulation.Build(scene, gm.player);
         traffic.Seed = static () => Levelselection.Levelno;
+        traffic.Mission = () => gm.Levels.Length > Levelselection.Levelno ? gm.Levels[Levelselection.Levelno] : null;
         IntroCaption.Build(scene, gm);
         var routes = Routes.MissionContent.Build(scene, plan, gm.Levels, gm.player, gm);
         var guide = DrivingAids.Build(scene, gm.UI, gm.player, gm.Levels, routes, plan);

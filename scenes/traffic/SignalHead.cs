@@ -70,8 +70,7 @@ public sealed class SignalHead
     {
         ArgumentNullException.ThrowIfNull(approach);
         Lane = approach.Index;
-        var stop = approach.PointAt(approach.StopLine, out var direction);
-        var at = stop + RoadGraph.Left(direction) * (approach.Edge!.LaneWidth / 2 + 0.9f) + new Vector3(0, StreetGrid.KerbHeight, 0);
+        var at = PostFor(approach, out var direction);
         var head = scene.CreateObject($"Signal{approach.Junction}-{approach.Index}", parent);
         head.SetPose(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-direction.X, -direction.Z)));
         head.AddComponent(new MeshRenderer { Mesh = Post, SharedMaterial = Housing });
@@ -82,6 +81,23 @@ public sealed class SignalHead
             _lamps[i] = lamp.AddComponent(new MeshRenderer { Mesh = Lens, SharedMaterial = Lamps[i].Dark });
         }
         Object = head;
+    }
+
+    /// <summary>Where the post of the signal facing <paramref name="approach"/> stands on the pavement, and the approach's direction there.</summary>
+    private static Vector3 PostFor(TrafficLane approach, out Vector3 direction)
+    {
+        var stop = approach.PointAt(approach.StopLine, out direction);
+        return stop + RoadGraph.Left(direction) * (approach.Edge!.LaneWidth / 2 + 0.9f) + new Vector3(0, StreetGrid.KerbHeight, 0);
+    }
+
+    /// <summary>Where every signal's post stands: at the kerb-side lane into each of <paramref name="signals"/>' junctions.</summary>
+    public static IEnumerable<Vector3> PostsOf(LaneNetwork network, TrafficSignals signals)
+    {
+        ArgumentNullException.ThrowIfNull(network);
+        ArgumentNullException.ThrowIfNull(signals);
+        foreach (var junction in signals.Junctions)
+            foreach (var lane in network.LanesInto(junction))
+                if (network.Lanes[lane].LaneNumber == 0) yield return PostFor(network.Lanes[lane], out _);
     }
 
     /// <summary>The approach lane it faces.</summary>

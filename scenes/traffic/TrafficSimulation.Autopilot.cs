@@ -49,6 +49,7 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
             if (junction >= 0 && gap > distance && gap < beyond + 2f * _player.HalfLength + 2f && vehicle.Speed < 3f) queueBeyond = true;
             acceleration = MathF.Min(acceleration, driver.AccelerationFor(speed, MathF.Max(0f, gap), MathF.Max(0f, Vector3.Dot(vehicle.Heading, tangent) * vehicle.Speed)));
         }
+        acceleration = GiveWayOnRoute(driver, speed, acceleration);
         if (junction >= 0 && distance > 0.5f && (queueBeyond || JunctionClosedToPlayer(junction, distance)))
             acceleration = MathF.Min(acceleration, driver.AccelerationFor(speed, MathF.Max(0f, distance - (Signals.IsSignalled(junction) ? SignalStop : 1.5f)), 0f));
         return Math.Clamp(speed + acceleration * AdviceHorizon, 0f, wanted);

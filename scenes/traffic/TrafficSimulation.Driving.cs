@@ -210,14 +210,42 @@ public sealed partial class TrafficSimulation
                 // Never on into the junction's reach while still out of its lane.
                 room = MathF.Min(room, MathF.Max(0f, vehicle.PassEnd - vehicle.Along));
             }
+            var crossing = OccupiedCrossingOn(segment, from);
+            if (crossing < float.PositiveInfinity) Follow(vehicle, driver, distance + crossing - CrossingStop, 0f, false, ref acceleration, ref room);
             var stretch = lanes[segment];
             distance += stretch.Length;
             from = float.NegativeInfinity;
             segment = stretch.IsConnector ? stretch.Next[0] : segment == vehicle.Lane ? vehicle.Reserved : -1;
         }
+        var swept = SweptAhead(vehicle);
+        if (swept < float.PositiveInfinity)
+        {
+            acceleration = MathF.Min(acceleration, driver.AccelerationFor(vehicle.Speed, swept, 0f));
+            room = MathF.Min(room, swept);
+        }
         _accelerations[vehicle.Slot] = acceleration;
         _room[vehicle.Slot] = room;
     }
+
+    /// <summary>Metres ahead on its lane to where a long vehicle turning beside swings its body over <paramref name="vehicle"/>'s way (infinity for none).</summary>
+    private float SweptAhead(TrafficVehicle vehicle)
+    {
+        var lane = Network.Lanes[vehicle.Lane];
+        if (lane.IsConnector) return float.PositiveInfinity;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < _vehicles.Count; i++)
+        {
+            var other = _vehicles[i];
+            if (other == vehicle || !other.OnRoad || other.Kind.Length < LongVehicle || other.Clearing < 0 && !Network.Lanes[other.Lane].IsConnector) continue;
+            if (Flat(other.Centre - vehicle.Centre).LengthSquared() > 25f * 25f) continue;
+            for (var ahead = 0.5f; ahead < MathF.Min(best, 10f); ahead += 1f)
+                if (other.Covers(lane.PointAt(vehicle.Along + ahead, out _), vehicle.Kind.Width / 2 + 0.3f)) best = MathF.Max(0f, ahead - 0.8f);
+        }
+        return best;
+    }
+
+    /// <summary>A vehicle this long or longer swings its ends wide of its way in a turn, metres.</summary>
+    private const float LongVehicle = 6f;
 
     /// <summary>Follows something <paramref name="gap"/> ahead; one coming the other way keeps to its own half of the gap, so the two never meet.</summary>
     private static void Follow(TrafficVehicle vehicle, Platform.Vehicles.IntelligentDriver driver, float gap, float speed, bool headOn, ref float acceleration, ref float room)
@@ -285,7 +313,7 @@ public sealed partial class TrafficSimulation
 
         for (var i = 0; i < connector.Conflicts.Count; i++)
             if (InTheWay(connector.Conflicts[i], connector)) return;
-        if (RoomBeyond(connector.Next[0]) < vehicle.Kind.Length + 2.5f) return;
+        if (RoomBeyond(connector.Next[0]) < vehicle.Kind.Length + 2.5f || ExitCrossingTaken(connector)) return;
         var signalled = Signals.IsSignalled(connector.Junction);
         if (!signalled && !lanes[vehicle.Lane].MainRoad && vehicle.WaitingSeconds < Patience && MainRoadComing(connector)) return;
         if (LongerWaiting(vehicle, connector)) return;
@@ -444,6 +472,8 @@ public sealed partial class TrafficSimulation
         var holders = _vehicles.Where(v => v.OnRoad && (connector.Conflicts.Contains(v.Reserved) || connector.Conflicts.Contains(v.Clearing)) && InTheWay(v.Reserved >= 0 ? v.Reserved : v.Clearing, connector))
             .Select(v => $"{v.Object.Name} (lane {v.Lane} at {v.Along:0.0}, speed {v.Speed:0.0}, reserved {v.Reserved}, clearing {v.Clearing})");
         return $"junction {connector.Junction} (player in {_playerJunction}, claims {_playerClaim}), room beyond {RoomBeyond(connector.Next[0]):0.0}, " +
-            $"main road coming {MainRoadComing(connector)}, longer waiting {LongerWaiting(vehicle, connector)}, waited {vehicle.WaitingSeconds:0.0} s, held by: {string.Join("; ", holders)}";
+            $"main road coming {MainRoadComing(connector)}, longer waiting {LongerWaiting(vehicle, connector)}, waited {vehicle.WaitingSeconds:0.0} s, held by: {string.Join("; ", holders)}, " +
+            $"people on the crossing ahead at {OccupiedCrossingOn(vehicle.Lane, vehicle.Along):0.0}, on the way out {ExitCrossingTaken(connector)}, " +
+            $"light {(Signals.IsSignalled(connector.Junction) ? Signals.LightFor(vehicle.Lane, Time).ToString() : "none")}";
     }
 }

@@ -171,8 +171,8 @@ public sealed partial class TrafficSimulation
         return true;
     }
 
-    /// <summary>Knocks between the player's vehicle and traffic, and the player's horn.</summary>
-    private void MeetPlayer(float seconds)
+    /// <summary>Knocks between the player's vehicle and traffic, and the player's horn; true when the horn has just sounded.</summary>
+    private bool MeetPlayer(float seconds)
     {
         for (var i = 0; i < _vehicles.Count; i++)
         {
@@ -195,8 +195,10 @@ public sealed partial class TrafficSimulation
             vehicle.Touching = touching;
         }
         var horn = _playerVehicle!.AppliedInput.Horn;
-        if (horn && !_hornHeld) HurryAhead();
+        var sounded = horn && !_hornHeld;
+        if (sounded) HurryAhead();
         _hornHeld = horn;
+        return sounded;
     }
 
     /// <summary>The horn: a vehicle just ahead of the player hurries on, one standing after a knock sets off.</summary>

@@ -105,6 +105,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         var root = scene.CreateObject("Traffic");
         var traffic = root.AddComponent<TrafficSimulation>();
         traffic.Participants = participants;
+        _ = traffic.Crowd;
         foreach (var participant in participants)
             if (participant.GetComponent<Autopilot>() is { } autopilot) autopilot.Advisor = traffic;
         for (var slot = 0; slot < PoolSize; slot++)
@@ -137,14 +138,13 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         if (_steps % PopulateEvery == 1)
         {
             Populate(attempts: 4);
-            // Those sent away leave their lanes' lists.
-            SortOntoLanes();
         }
         Drive(seconds);
         SortOntoLanes();
-        MeetPlayer(seconds);
+        var horn = MeetPlayer(seconds);
         for (var i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].OnRoad) Pose(_vehicles[i]);
+        Crowd.Step(seconds, horn);
     }
 
     /// <summary>The first step: the lanes this level leaves open, the seed, and the road filled around the player.</summary>
@@ -180,7 +180,8 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
     /// <summary>The route volumes that were on when traffic started.</summary>
     public IReadOnlyList<GroundRect> KeepOuts => _keepOuts;
 
-    private static GroundRect KeepOut(TriggerVolume volume)
+    /// <summary>The ground rectangle <paramref name="volume"/> covers.</summary>
+    internal static GroundRect KeepOut(TriggerVolume volume)
     {
         var world = volume.Owner.WorldMatrix;
         var half = volume.Size / 2;
@@ -209,6 +210,8 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
             if ((unseen && (distance > LeaveBeyond || stranded)) || distance > LeaveBeyond * 1.4f || OnRoad > Target && unseen && distance > SpawnMinimum)
                 Remove(vehicle);
         }
+        // Those sent away leave their lanes' lists before a slot of theirs can come back elsewhere.
+        SortOntoLanes();
         for (var attempt = 0; attempt < attempts && OnRoad < Target && _openCount > 0; attempt++) TrySpawn();
     }
 

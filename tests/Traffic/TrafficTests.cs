@@ -15,12 +15,15 @@ public sealed class TrafficTests
 
     [Fact]
     [Trait("Category", "Slow")]
-    public void Ten_minutes_of_busy_traffic_around_a_driving_player_keep_every_rule()
+    public void Ten_minutes_of_busy_traffic_and_people_around_a_driving_player_keep_every_rule()
     {
         var fixture = new TrafficFixture(level: 3).Drive();
         var keepOuts = KeepOuts(fixture);
         var standing = new Dictionary<TrafficVehicle, (Vector3 At, double Since)>();
         var (arrivals, junctionsCrossed, signalsPassed) = (0, 0, 0);
+        var crowd = fixture.Traffic.Crowd;
+        var peopleOut = new Dictionary<Pedestrian, Vector3>();
+        var (peopleArrived, peopleLeft, waitedForPeople) = (0, 0, 0);
         var start = fixture.Driver.Clock.Time;
         while (fixture.Driver.Clock.Time - start < 600)
         {
@@ -63,12 +66,66 @@ public sealed class TrafficTests
                 else if (now - still.Since >= Gridlock) Assert.Fail($"{vehicle.Object.Name} has stood at {vehicle.Centre} for {Gridlock} s: {fixture.Traffic.WhyWaiting(vehicle)}");
             }
             foreach (var gone in standing.Keys.Where(v => !v.OnRoad).ToList()) standing.Remove(gone);
+            waitedForPeople += vehicles.Count(v => v.Speed < 0.1f && WaitsAtOccupiedCrossing(fixture, v));
+            foreach (var person in crowd.People)
+            {
+                if (person.Doing == Doing.Away)
+                {
+                    if (peopleOut.Remove(person, out var last))
+                    {
+                        peopleLeft++;
+                        if (fixture.InCameraView(last, 60f)) Assert.Fail($"{person.Object.Name} left in view of {fixture.DrawingCamera.Owner.Name} at {now - start:0.0} s");
+                    }
+                    continue;
+                }
+                var body = BodyOf(person);
+                foreach (var (name, area) in keepOuts)
+                    if (Near(area, body) && body.Overlaps(area, 0f)) Assert.Fail($"{person.Object.Name} ({person.Doing}) entered {name} at {now - start:0.0} s");
+                foreach (var vehicle in vehicles)
+                    if (Near(TrafficFixture.FootprintOf(vehicle), body) && TrafficFixture.FootprintOf(vehicle).Overlaps(body, 0f)) Assert.Fail($"{person.Object.Name} ({person.Doing}) is inside {Where(vehicle)} at {now - start:0.0} s");
+                if (fixture.Traffic.Player.Overlaps(body, 0f)) Assert.Fail($"{person.Object.Name} ({person.Doing}) is inside the player's vehicle at {now - start:0.0} s");
+                if (!peopleOut.ContainsKey(person))
+                {
+                    peopleArrived++;
+                    var distance = Vector3.Distance(person.Position with { Y = 0 }, fixture.Traffic.Player.Centre);
+                    if (distance < 30f) Assert.Fail($"{person.Object.Name} appeared {distance:0} m from the player");
+                    if (fixture.InCameraView(person.Position, 60f)) Assert.Fail($"{person.Object.Name} appeared in view of {fixture.DrawingCamera.Owner.Name} at {now - start:0.0} s");
+                }
+                peopleOut[person] = person.Position;
+            }
         }
 
         Assert.True(fixture.Driver.Faults.Length == 0, fixture.Driver.Faults);
         Assert.True(arrivals > 20, $"only {arrivals} vehicles came onto the road in ten minutes");
         Assert.True(junctionsCrossed > 200, $"only {junctionsCrossed} junctions were crossed in ten minutes");
         Assert.True(signalsPassed > 20, $"only {signalsPassed} vehicles passed a signal in ten minutes");
+        Assert.True(peopleArrived > 50 && peopleLeft > 20, $"only {peopleArrived} people came out and {peopleLeft} left in ten minutes");
+        Assert.True(crowd.CrossingsStarted > 10, $"only {crowd.CrossingsStarted} people stepped onto a crossing in ten minutes");
+        Assert.True(waitedForPeople > 0, "no vehicle ever waited for people on a crossing");
+        // Drivers and the autopilot give way: nobody ever has to jump clear.
+        Assert.Equal(0, crowd.JumpsClear);
+    }
+
+    /// <summary>Within reach of each other (a quick test before the exact one).</summary>
+    private static bool Near(Footprint a, Footprint b)
+    {
+        var reach = a.HalfLength + a.HalfWidth + b.HalfLength + b.HalfWidth;
+        return MathF.Abs(a.Centre.X - b.Centre.X) < reach && MathF.Abs(a.Centre.Z - b.Centre.Z) < reach;
+    }
+
+    /// <summary>A person's body on the ground, a little narrower than the figure's shoulders.</summary>
+    internal static Footprint BodyOf(Pedestrian person) => new(person.Position with { Y = 0 }, person.Facing, 0.15f, 0.22f);
+
+    /// <summary>An occupied crossing starts within a few metres ahead of <paramref name="vehicle"/>'s front on its lane or the lane beyond its junction.</summary>
+    private static bool WaitsAtOccupiedCrossing(TrafficFixture fixture, TrafficVehicle vehicle)
+    {
+        var pavements = fixture.Traffic.Crowd.Pavements;
+        var lanes = fixture.Traffic.Network.Lanes;
+        var ahead = pavements.CrossingsOn(vehicle.Lane).Where(c => c.From - vehicle.Along is > 0f and < 4f);
+        var beyond = vehicle.Reserved >= 0 || lanes[vehicle.Lane].IsConnector
+            ? pavements.CrossingsOn(lanes[vehicle.Reserved >= 0 ? vehicle.Reserved : vehicle.Lane].Next[0]).Where(c => c.From < 8f)
+            : [];
+        return ahead.Concat(beyond).Any(c => fixture.Traffic.Crowd.Occupied(c.Crossing));
     }
 
     [Fact]

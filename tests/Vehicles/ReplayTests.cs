@@ -37,16 +37,19 @@ public sealed class ReplayTests : IDisposable
         Assert.False(Replay(replay with { Steps = steps }, 1f / 60f).Replayer.Matches, "a changed input must change the poses");
     }
 
+    /// <remarks>With the traffic off, only the people around the drive depend on the seed.</remarks>
     [Trait(TestCategories.Category, TestCategories.Slow)]
-    [Fact]
-    public void A_drive_in_busy_traffic_replays_bit_for_bit_and_its_hash_covers_the_traffic()
+    [Theory]
+    [InlineData(TrafficDensity.Busy)]
+    [InlineData(TrafficDensity.Off)]
+    public void A_drive_in_traffic_and_among_people_replays_bit_for_bit_and_its_hash_covers_them(TrafficDensity density)
     {
-        var (replay, _) = RecordAutopilot(CityTourScene.SceneName, "Vehicle", gameSeconds: 20, TrafficDensity.Busy);
+        var (replay, _) = RecordAutopilot(CityTourScene.SceneName, "Vehicle", gameSeconds: 20, density);
 
-        Assert.True(Replay(replay, 1f / 25f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
-        Assert.True(Replay(replay, 1f / 60f, TrafficDensity.Busy).Replayer.Matches, "the same drive in the same traffic replays alike");
-        // The player's own steps are the same inputs; only the traffic around differs.
-        Assert.False(Replay(replay, 1f / 60f, TrafficDensity.Busy, seed: 1).Replayer.Matches, "another traffic seed must change the hash");
+        Assert.True(Replay(replay, 1f / 25f, density).Replayer.Matches, "the same drive in the same traffic and crowd replays alike");
+        Assert.True(Replay(replay, 1f / 60f, density).Replayer.Matches, "the same drive in the same traffic and crowd replays alike");
+        // The player's own steps are the same inputs; only the traffic and people around differ.
+        Assert.False(Replay(replay, 1f / 60f, density, seed: 1).Replayer.Matches, "another seed must change the hash");
     }
 
     [Trait(TestCategories.Category, TestCategories.Slow)]
