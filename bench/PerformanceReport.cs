@@ -158,8 +158,8 @@ public static class PerformanceReport
             traffic.SimulationMet ? null : $"traffic's simulation takes {traffic.SimulationMs:F2} ms a frame");
         yield return new Row("traffic: bytes a frame once warm (headless)", Cell(lines[2]), "0", Verdict(traffic.BytesMet),
             traffic.BytesMet ? null : $"a warm frame in busy traffic allocates {traffic.BytesPerFrame:F1} bytes on average");
-        yield return new Row($"traffic: frame at {TrafficBenchmark.Width}x{TrafficBenchmark.Height}, busy against off", Cell(lines[3]), "≥ 0.90", Verdict(traffic.FrameRatioMet),
-            traffic.FrameRatioMet ? null : $"busy traffic leaves {traffic.FrameRatio:F2} of the frame rate with traffic off");
+        yield return new Row($"traffic: frame at {TrafficBenchmark.Width}x{TrafficBenchmark.Height}, busy against no traffic and no people", Cell(lines[3]), "≥ 0.90", Verdict(traffic.FrameRatioMet),
+            traffic.FrameRatioMet ? null : $"busy traffic leaves {traffic.FrameRatio:F2} of the frame rate of the quiet drive");
         yield return new Row("traffic: busy frame against its bare replay", Cell(lines[4]), "≥ 0.97", Verdict(traffic.ReplayRatioMet),
             traffic.ReplayRatioMet ? null : $"the busy frame reaches {traffic.ReplayRatio:F2} of its bare replay: the stage table below says where");
         yield return new Row("traffic: summary", Cell(lines[5]));
@@ -285,8 +285,8 @@ public static class PerformanceReport
         "shared with whatever else the machine runs: read the frame rates against the load average. The stage tables are\n" +
         "mean milliseconds a frame over the same frames; with a software renderer most of the drawing's cost lands in the\n" +
         "draw calls (vertex work) and at the end of the frame (rasterising, the copy to the window).\n" +
-        "The traffic rows are `bench -- traffic` (level 1's drive at busy density against the same drive with traffic off,\n" +
-        "in one run); the real-window rows are `bench -- window` (the program itself, its own pacing and auto scale).\n\n" +
+        "The traffic rows are `bench -- traffic` (level 1's drive at busy density, 40 vehicles and 80 people, against the same\n" +
+        "drive with no traffic and no people, in one run); the real-window rows are `bench -- window` (the program itself, its own pacing and auto scale).\n\n" +
         table +
         (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps) + "\n" + stages;
 
