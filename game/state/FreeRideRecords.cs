@@ -32,18 +32,20 @@ public readonly struct FreeRideRecords(Platform.Store.PreferenceStore store)
         _store.Write(Keys.FreeRideCoins, Sum(FareCoins, coins));
     }
 
-    /// <summary>A shift has earned <paramref name="coins"/> so far; the best shift rises to it when beaten.</summary>
-    public void ShiftEarned(int coins) => RaiseTo(Keys.FreeRideBestShift, BestShift, coins);
+    /// <summary>A shift has earned <paramref name="coins"/> so far; the best shift rises to it when beaten. True when it rose.</summary>
+    public bool ShiftEarned(int coins) => RaiseTo(Keys.FreeRideBestShift, BestShift, coins);
 
-    /// <summary>A shift's five-star ratings run <paramref name="streak"/> long; the best streak rises to it when beaten.</summary>
-    public void StreakReached(int streak) => RaiseTo(Keys.FreeRideBestStreak, BestStreak, streak);
+    /// <summary>A shift's five-star ratings run <paramref name="streak"/> long; the best streak rises to it when beaten. True when it rose.</summary>
+    public bool StreakReached(int streak) => RaiseTo(Keys.FreeRideBestStreak, BestStreak, streak);
 
     // A negative saved record reads as 0, as the coin total does.
     private int Read(string key) => Math.Max(0, _store.Read(key));
 
-    private void RaiseTo(string key, int saved, int value)
+    private bool RaiseTo(string key, int saved, int value)
     {
-        if (value > saved) _store.Write(key, value);
+        if (value <= saved) return false;
+        _store.Write(key, value);
+        return true;
     }
 
     private static int Sum(int a, int b) => (int)Math.Min(int.MaxValue, (long)a + b);

@@ -46,8 +46,13 @@ public sealed class FareDisplay : Component
 
     public UiText RatingPaid { get; set; } = null!;
 
-    /// <summary>The shift panel's figures: fares, coins earned, average rating, best shift.</summary>
+    /// <summary>The shift panel's figures: fares, coins earned, average rating, best shift and best streak.</summary>
     public UiText Summary { get; set; } = null!;
+
+    /// <summary>The shift panel's marks, shown when the shift raised the best shift, and the best streak.</summary>
+    public SceneObject NewBestShift { get; set; } = null!;
+
+    public SceneObject NewBestStreak { get; set; } = null!;
 
     public IReadOnlyList<string> LandmarkNames { get; set; } = [];
 
@@ -123,7 +128,9 @@ public sealed class FareDisplay : Component
             $"FARES  {Number(Shift.Paid.Count)}\n" +
             $"COINS EARNED  {Number(Shift.Earned)}\n" +
             $"AVERAGE RATING  {(Shift.Paid.Count == 0 ? "-" : Shift.AverageRating.ToString("0.0", CultureInfo.InvariantCulture))}\n" +
-            $"BEST SHIFT  {Number(records.BestShift)}";
+            $"BEST SHIFT  {Number(records.BestShift)}\n" +
+            $"BEST STREAK  {Number(records.BestStreak)}";
+        FreeRidePanels.ShowRecordMarks(NewBestShift, Shift.NewBestShift, NewBestStreak, Shift.NewBestStreak);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -59,15 +59,47 @@ internal static class FreeRidePanels
         };
     }
 
-    /// <summary>The shift panel (off): the shift's figures, and a new shift or home.</summary>
-    public static SceneObject ShiftPanel(SceneObject canvas, Gamemanager gm, out UiText summary)
+    /// <summary>The shift panel (off): the shift's figures, a mark for each record it raised, and a new shift or home.</summary>
+    public static ShiftPanelParts ShiftPanel(SceneObject canvas, Gamemanager gm)
     {
-        var (popup, panel) = UiKit.Popup(canvas, "ShiftOver", "SHIFT OVER", new Vector2(600, 440));
-        summary = UiKit.Text(panel, "Summary", Anchor.Top, new Vector2(0, -190), new Vector2(460, 180), "", TextStyle.Body with { Size = 28 });
+        var (popup, panel) = UiKit.Popup(canvas, "ShiftOver", "SHIFT OVER", new Vector2(600, 480));
+        var summary = UiKit.Text(panel, "Summary", Anchor.Top, new Vector2(0, -180), new Vector2(460, 200), "", TextStyle.Body with { Size = 28 });
         var size = new Vector2(250, 64);
         UiKit.PrimaryButton(panel, "Again", "NEW SHIFT", UiIcon.Retry, gm.restart, Anchor.Bottom, new Vector2(-132, 60), size);
         UiKit.SecondaryButton(panel, "Home", "HOME", UiIcon.Home, gm.home, Anchor.Bottom, new Vector2(132, 60), size);
         popup.SetActive(false);
-        return popup;
+        return new ShiftPanelParts(popup, summary, RecordMark(panel, "NewBestShift", "NEW BEST SHIFT"), RecordMark(panel, "NewBestStreak", "NEW BEST STREAK"));
+    }
+
+    /// <summary>Shows the marks of the records a shift raised, side by side between the figures and the buttons (one alone centred).</summary>
+    public static void ShowRecordMarks(SceneObject bestShift, bool newBestShift, SceneObject bestStreak, bool newBestStreak)
+    {
+        var both = newBestShift && newBestStreak;
+        PlaceMark(bestShift, newBestShift, both ? -MarkSpacing / 2 : 0);
+        PlaceMark(bestStreak, newBestStreak, both ? MarkSpacing / 2 : 0);
+    }
+
+    private static readonly Vector2 MarkSize = new(250, 42);
+    private const float MarkRow = 132, MarkSpacing = 264;
+
+    // A navy chip with a saffron border and a star, as the map's caption is drawn: a record this shift raised.
+    private static SceneObject RecordMark(SceneObject panel, string name, string label)
+    {
+        var mark = UiKit.Element(panel, name, Anchor.Bottom, new Vector2(0, MarkRow), MarkSize);
+        mark.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 12, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
+        UiKit.Element(mark, "Star", Anchor.Left, new Vector2(26, 0), new Vector2(26, 26))
+            .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
+        UiKit.Text(mark, "Label", Anchor.Centre, new Vector2(16, 0), new Vector2(MarkSize.X - 56, 28), label, TextStyle.Small with { Bold = true, Color = UiPalette.Title });
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void PlaceMark(SceneObject mark, bool shown, float x)
+    {
+        mark.GetComponent<UiRect>()!.Place(Anchor.Bottom, new Vector2(x, MarkRow), MarkSize);
+        mark.SetActive(shown);
     }
 }
+
+/// <summary>The shift panel's popup, its figures, and the marks of the records a shift raises.</summary>
+internal sealed record ShiftPanelParts(SceneObject Popup, UiText Summary, SceneObject NewBestShift, SceneObject NewBestStreak);

@@ -60,7 +60,8 @@ public static class FreeRideScene
             return rider;
         }).ToArray();
 
-        var panel = FreeRidePanels.ShiftPanel(scene.Find("panels")!, gm, out var summary);
+        var shiftPanel = FreeRidePanels.ShiftPanel(scene.Find("panels")!, gm);
+        var panel = shiftPanel.Popup;
         gm.panels = [.. gm.panels, panel];
         FreeRidePanels.Instructions(gm, flow);
 
@@ -79,7 +80,9 @@ public static class FreeRideScene
         traffic.Seed = () => shift.Seed;
         var display = FreeRidePanels.Hud(gm.UI, gm);
         display.Shift = shift;
-        display.Summary = summary;
+        display.Summary = shiftPanel.Summary;
+        display.NewBestShift = shiftPanel.NewBestShift;
+        display.NewBestStreak = shiftPanel.NewBestStreak;
         display.LandmarkNames = names;
         holder.AddComponent(display);
     }

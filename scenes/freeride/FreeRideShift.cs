@@ -135,6 +135,12 @@ public sealed class FreeRideShift : Component
     /// <summary>The average of the shift's ratings (0 before the first fare).</summary>
     public float AverageRating => _paid.Count == 0 ? 0 : (float)_paid.Average(f => f.Rating.Stars);
 
+    /// <summary>This shift has raised the best shift on record.</summary>
+    public bool NewBestShift { get; private set; }
+
+    /// <summary>This shift has raised the best five-star streak on record.</summary>
+    public bool NewBestStreak { get; private set; }
+
     /// <summary>Changes with each paid fare, and when the shift ends.</summary>
     public int Version { get; private set; }
 
@@ -239,9 +245,9 @@ public sealed class FreeRideShift : Component
         Progress.Of(Engine).AddCoins(fare.Total);
         var records = FreeRideRecords.Of(Engine);
         records.FareCompleted(fare.Total);
-        records.ShiftEarned(Earned);
+        NewBestShift |= records.ShiftEarned(Earned);
         _streak = rating.Stars == 5 ? _streak + 1 : 0;
-        records.StreakReached(_streak);
+        NewBestStreak |= records.StreakReached(_streak);
         Version++;
         Riders[Garage._index].SetActive(false);
         WaitAt(Planner.Pickup(Target));

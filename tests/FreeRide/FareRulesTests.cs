@@ -79,6 +79,24 @@ public sealed class FareRulesTests
         Assert.Equal(int.MaxValue, records.FaresCompleted);
     }
 
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(500, 499, false)]
+    [InlineData(500, 500, false)]
+    [InlineData(500, 501, true)]
+    public void A_best_says_it_rose_only_when_it_was_beaten(int saved, int reached, bool rises)
+    {
+        var store = new MemoryPreferenceStore();
+        store.Write(Keys.FreeRideBestShift, saved);
+        store.Write(Keys.FreeRideBestStreak, saved);
+        var records = new FreeRideRecords(store);
+
+        Assert.Equal(rises, records.ShiftEarned(reached));
+        Assert.Equal(rises, records.StreakReached(reached));
+        Assert.Equal((Math.Max(saved, reached), Math.Max(saved, reached)), (records.BestShift, records.BestStreak));
+    }
+
     [Fact]
     public void Records_touch_no_career_key()
     {

@@ -170,9 +170,11 @@ public sealed class FreeRideTrafficTests
 /// <summary>A free-ride shift in the real scene, in vehicle 0, with traffic at a chosen density.</summary>
 internal sealed class ShiftInTraffic
 {
-    public ShiftInTraffic(TrafficDensity density, int faresBefore = 0)
+    public ShiftInTraffic(TrafficDensity density, int faresBefore = 0, Dictionary<string, int>? saved = null)
     {
-        Driver = new GameDriver(SceneCatalog.Register, new Dictionary<string, int> { [Keys.FreeRideFares] = faresBefore });
+        saved ??= [];
+        saved[Keys.FreeRideFares] = faresBefore;
+        Driver = new GameDriver(SceneCatalog.Register, saved);
         Driver.Engine.Settings.Traffic.Density = density;
         Garage._index = 0;
         Driver.Load(SceneNames.FreeRide);
