@@ -79,17 +79,17 @@ internal static class FreeRidePanels
         PlaceMark(bestStreak, newBestStreak, both ? MarkSpacing / 2 : 0);
     }
 
-    private static readonly Vector2 MarkSize = new(250, 42);
-    private const float MarkRow = 132, MarkSpacing = 264;
+    private static readonly Vector2 MarkSize = new(272, 46);
+    private const float MarkRow = 136, MarkSpacing = 286;
 
     // A navy chip with a saffron border and a star, as the map's caption is drawn: a record this shift raised.
     private static SceneObject RecordMark(SceneObject panel, string name, string label)
     {
         var mark = UiKit.Element(panel, name, Anchor.Bottom, new Vector2(0, MarkRow), MarkSize);
         mark.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 12, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
-        UiKit.Element(mark, "Star", Anchor.Left, new Vector2(26, 0), new Vector2(26, 26))
+        UiKit.Element(mark, "Star", Anchor.Left, new Vector2(26, 0), new Vector2(28, 28))
             .AddComponent(new UiImage { Icon = UiIcon.Star, Color = UiPalette.Title, RaycastTarget = false });
-        UiKit.Text(mark, "Label", Anchor.Centre, new Vector2(16, 0), new Vector2(MarkSize.X - 56, 28), label, TextStyle.Small with { Bold = true, Color = UiPalette.Title });
+        UiKit.Text(mark, "Label", Anchor.Centre, new Vector2(18, 0), new Vector2(MarkSize.X - 56, 30), label, TextStyle.Small with { Size = 20, Bold = true, Color = UiPalette.Title });
         mark.SetActive(false);
         return mark;
     }
