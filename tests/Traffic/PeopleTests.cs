@@ -118,6 +118,25 @@ public sealed class PeopleTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Nobody_of_the_crowd_stands_by_a_stop_where_the_level_s_own_people_wait_or_arrive(int level)
+    {
+        var fixture = new TrafficFixture(level);
+        fixture.Driver.Step(2);
+        var crowd = fixture.Traffic.Crowd;
+        var mission = new List<Vector3>();
+        Figures(fixture.Manager.Levels[level], mission);
+        var stops = crowd.Pavements.Places.Where(p => p.Stop >= 0).ToList();
+        var byMission = stops.Where(p => mission.Any(m => Vector3.Distance(m with { Y = 0 }, p.At with { Y = 0 }) < 15f)).ToList();
+
+        Assert.NotEmpty(byMission);
+        Assert.All(byMission, p => Assert.False(crowd.MayStandAt(p), $"the crowd may stand at {p.At}, by the mission's people"));
+        Assert.Contains(stops.Except(byMission), crowd.MayStandAt);
+    }
+
     /// <summary>Where every mission figure under <paramref name="root"/> stands, and where a strolling one's walk ends.</summary>
     private static void Figures(Platform.Engine.SceneObject root, List<Vector3> into)
     {
