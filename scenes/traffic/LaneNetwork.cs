@@ -229,6 +229,8 @@ public sealed class LaneNetwork
         _connectorsAt[node].Add(connector.Index);
     }
 
+    private static bool SideBySide(TrafficLane a, TrafficLane b) => a.Edge == b.Edge && a.Junction == b.Junction && Math.Abs(a.LaneNumber - b.LaneNumber) == 1;
+
     private void MarkConflicts(int node)
     {
         var connectors = _connectorsAt[node];
@@ -236,7 +238,8 @@ public sealed class LaneNetwork
             for (var b = a + 1; b < connectors.Count; b++)
             {
                 var (first, second) = (_lanes[connectors[a]], _lanes[connectors[b]]);
-                var merge = first.Next[0] == second.Next[0];
+                // Into the same lane, or into lanes side by side where one turns: a long vehicle's body swings across the other's.
+                var merge = first.Next[0] == second.Next[0] || (SideBySide(_lanes[first.Next[0]], _lanes[second.Next[0]]) && (first.Turn != Turn.Straight || second.Turn != Turn.Straight));
                 var (firstNearest, firstLast) = first.Near(second, ConflictDistance);
                 var (secondNearest, secondLast) = second.Near(first, ConflictDistance);
                 if (!merge && firstNearest >= ConflictDistance && secondNearest >= ConflictDistance) continue;

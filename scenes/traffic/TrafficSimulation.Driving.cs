@@ -16,6 +16,12 @@ public sealed partial class TrafficSimulation
     /// <summary>Metres looked ahead for a leader.</summary>
     private const float LookAhead = 80f;
 
+    /// <summary>
+    /// Metres more than the model's gap a driver leaves behind the player's vehicle, so that it stops short of the chase
+    /// camera (6 m behind the vehicle at the default zoom, up to 9.6 m zoomed out) instead of under it.
+    /// </summary>
+    private const float CameraStandoff = 6f;
+
     /// <summary>Braking assumed when deciding whether a junction can still be entered, m/s².</summary>
     private const float DecisionBraking = 4.5f;
 
@@ -197,9 +203,11 @@ public sealed partial class TrafficSimulation
             }
             if (PlayerOn(segment, distance, from, vehicle, out var playerGap, out var playerSpeed))
             {
-                acceleration = MathF.Min(acceleration, driver.AccelerationFor(vehicle.Speed, MathF.Max(0f, playerGap), playerSpeed));
+                // Behind the player it keeps out from under the chase camera.
+                var kept = Vector3.Dot(_player.Heading, vehicle.Heading) > 0.5f ? MathF.Max(0f, playerGap - CameraStandoff) : playerGap;
+                acceleration = MathF.Min(acceleration, driver.AccelerationFor(vehicle.Speed, kept, playerSpeed));
                 room = MathF.Min(room, MathF.Max(0f, playerGap - 0.3f));
-                vehicle.WaitsForPlayer |= playerGap < 4f && vehicle.Speed < 1f;
+                vehicle.WaitsForPlayer |= kept < 4f && vehicle.Speed < 1f;
             }
             if (OvertakerOn(segment, distance, from, vehicle, out var passerGap, out var passerSpeed, out var passerHeadOn))
                 Follow(vehicle, driver, passerGap, passerSpeed, passerHeadOn, ref acceleration, ref room);

@@ -257,7 +257,7 @@ public sealed class TrafficTests
         return (vehicle, horns);
     }
 
-    private static string Where(TrafficVehicle vehicle) => $"{vehicle.Object.Name} (lane {vehicle.Lane} at {vehicle.Along:0.0}, from {vehicle.PreviousLane}, reserved {vehicle.Reserved}, clearing {vehicle.Clearing})";
+    private static string Where(TrafficVehicle vehicle) => $"{vehicle.Object.Name} (lane {vehicle.Lane} at {vehicle.Along:0.0}, from {vehicle.PreviousLane}, reserved {vehicle.Reserved}, clearing {vehicle.Clearing}, {vehicle.Shift:0.00} m out passing in {vehicle.PassLane})";
 
     private static MeshRenderer Renderer(TrafficVehicle vehicle, string name) => vehicle.Object.Find(name)!.GetComponent<MeshRenderer>()!;
 
