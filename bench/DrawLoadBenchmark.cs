@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Rickshaw.Desktop.Host;
 using Rickshaw.Desktop.Render;
-using Rickshaw.Game.Frontend;
-using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using Rickshaw.Platform.Settings;
@@ -31,11 +29,7 @@ public static class DrawLoadBenchmark
         SetTargetFPS(0);
         using (var presenter = new FramePresenter(Console.Error))
         {
-            var game = GameplayBenchmark.NewEngine();
-            game.Settings.Traffic.Density = TrafficDensity.Busy;
-            Levelselection.Levelno = 0;
-            GameplayBenchmark.Load(game, SceneNames.Gameplay);
-            GameplayBenchmark.StartDriving(game);
+            var game = TrafficBenchmark.Driven(TrafficDensity.Busy);
             for (var i = 0; i < 120; i++) CityBenchmark.Draw(game, presenter, null);
             var sent = new SentLoad();
             var content = new Dictionary<string, double[]>(StringComparer.Ordinal);

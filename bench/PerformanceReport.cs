@@ -6,6 +6,7 @@ using Rickshaw.Game.Frontend;
 using Rickshaw.Game.State;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Settings;
+using Rickshaw.Scenes.Traffic;
 using static Raylib_cs.Raylib;
 
 namespace Rickshaw.Bench;
@@ -48,6 +49,7 @@ public static class PerformanceReport
         var stageTables = new List<StageTable>();
         if (!DrawnRows(rows, stageTables, menus: true)) return 3;
 
+        rows.AddRange(WindowBenchmark.Measure().Select(WindowRow));
         var peak = ProgramBenchmark.PeakMegabytes(level: 9, frames: 600);
         rows.Add(new Row("peak memory: the program, level 10 open for 600 frames (resident high-water mark)", $"{peak:F0} MB", "< 300 MB", Verdict(peak < 300),
             peak < 300 ? null : $"the program's resident memory peaked at {peak:F0} MB"));
@@ -86,7 +88,9 @@ public static class PerformanceReport
         SetTargetFPS(0);
         using (var presenter = new FramePresenter(Console.Error))
         {
-            foreach (var level in DrivenLevels) rows.AddRange(Drive(presenter, level, stageTables));
+            foreach (var level in DrivenLevels) rows.AddRange(Drive(presenter, $"level {level + 1}", DrivenLevel(level), stageTables));
+            rows.AddRange(Drive(presenter, "free-ride shift in busy traffic", FreeRideShift(), stageTables));
+            rows.AddRange(Traffic(stageTables));
             if (menus)
                 foreach (var menu in new[] { SceneNames.Mainmenu, SceneNames.Levelselection }) rows.Add(Menu(presenter, menu));
         }
@@ -94,13 +98,34 @@ public static class PerformanceReport
         return true;
     }
 
-    /// <summary>Level <paramref name="level"/> driven by the autopilot with the HUD, against the bare replays of the same frame.</summary>
-    private static IEnumerable<Row> Drive(FramePresenter presenter, int level, List<StageTable> stageTables)
+    /// <summary>Level <paramref name="level"/> (from 0) with the autopilot driving its loop, at the default traffic density.</summary>
+    private static Engine DrivenLevel(int level)
     {
         var game = GameplayBenchmark.NewEngine();
         Levelselection.Levelno = level;
         GameplayBenchmark.Load(game, SceneNames.Gameplay);
         GameplayBenchmark.StartDriving(game);
+        return game;
+    }
+
+    /// <summary>A free-ride shift played by the autopilot at busy traffic, past its instructions and on its first fare.</summary>
+    private static Engine FreeRideShift()
+    {
+        var game = GameplayBenchmark.NewEngine();
+        game.Settings.Traffic.Density = TrafficDensity.Busy;
+        RunSession.Of(game).Autopilot = true;
+        GameplayBenchmark.Load(game, SceneNames.FreeRide);
+        for (var i = 0; i < 900; i++) game.Frame(1f / 60f);
+        return game;
+    }
+
+    /// <summary>
+    /// <paramref name="game"/>, driving with the HUD, against the bare replays of the same frame: a row of its headless
+    /// frame's bytes and one of its drawn frame, named by <paramref name="what"/>.
+    /// </summary>
+    private static IEnumerable<Row> Drive(FramePresenter presenter, string what, Engine game, List<StageTable> stageTables)
+    {
+        var traffic = game.Scene.Find("Traffic")?.GetComponent<TrafficSimulation>();
         var headless = FrameTimer.Measure(() => game.Frame(1f / 60f), 600, 600);
         for (var i = 0; i < 60; i++) CityBenchmark.Draw(game, presenter, null);
         using var bare = new BareView(game, presenter);
@@ -113,14 +138,47 @@ public static class PerformanceReport
         presenter.Stages = null;
         var (frame, whole, sent, every) = (rates[0], rates[1], rates[2], rates[3]);
         var ratio = frame / whole;
-        stageTables.Add(new StageTable($"level {level + 1}", ours, replay));
-        yield return new Row($"level {level + 1}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
-            headless.BytesPerFrame == 0 ? null : $"level {level + 1}'s driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
-        yield return new Row($"level {level + 1}: driving at {Width}x{Height}",
-            $"{frame:F1} fps; bare replay of the whole frame ({bare.SentCalls} 3D draw calls, {bare.OtherCalls} other raylib calls) {whole:F1} fps (ratio {ratio:F2}); " +
+        stageTables.Add(new StageTable(what, ours, replay));
+        yield return new Row($"{what}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
+            headless.BytesPerFrame == 0 ? null : $"{what}: the driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
+        yield return new Row($"{what}: driving at {Width}x{Height}",
+            $"{frame:F1} fps with {traffic?.OnRoad ?? 0} traffic vehicles on the road; bare replay of the whole frame ({bare.SentCalls} 3D draw calls, {bare.OtherCalls} other raylib calls) {whole:F1} fps (ratio {ratio:F2}); " +
             $"of its 3D draw calls alone {sent:F1} fps; all {bare.EveryMesh} meshes one by one {every:F1} fps",
-            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(frame >= 60 && ratio >= 0.97 && frame > every), DrivingGap(level, frame, whole, every));
+            "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(frame >= 60 && ratio >= 0.97 && frame > every), DrivingGap(what, frame, whole, every));
     }
+
+    /// <summary>The busy-traffic measures (<see cref="TrafficBenchmark"/>), a row each against its goal.</summary>
+    private static IEnumerable<Row> Traffic(List<StageTable> stageTables)
+    {
+        var traffic = TrafficBenchmark.Measure();
+        if (traffic.Stages is { } stages) stageTables.Add(stages);
+        var lines = traffic.Lines;
+        yield return new Row("traffic: level 1 at busy density, what drives", Cell(lines[0]));
+        yield return new Row("traffic: simulation a frame (headless)", Cell(lines[1]), "< 0.5 ms", Verdict(traffic.SimulationMet),
+            traffic.SimulationMet ? null : $"traffic's simulation takes {traffic.SimulationMs:F2} ms a frame");
+        yield return new Row("traffic: bytes a frame once warm (headless)", Cell(lines[2]), "0", Verdict(traffic.BytesMet),
+            traffic.BytesMet ? null : $"a warm frame in busy traffic allocates {traffic.BytesPerFrame:F1} bytes on average");
+        yield return new Row($"traffic: frame at {TrafficBenchmark.Width}x{TrafficBenchmark.Height}, busy against no traffic and no people", Cell(lines[3]), "≥ 0.90", Verdict(traffic.FrameRatioMet),
+            traffic.FrameRatioMet ? null : $"busy traffic leaves {traffic.FrameRatio:F2} of the frame rate of the quiet drive");
+        yield return new Row("traffic: busy frame against its bare replay", Cell(lines[4]), "≥ 0.97", Verdict(traffic.ReplayRatioMet),
+            traffic.ReplayRatioMet ? null : $"the busy frame reaches {traffic.ReplayRatio:F2} of its bare replay: the stage table below says where");
+        yield return new Row("traffic: summary", Cell(lines[5]));
+    }
+
+    /// <summary>A real-window run as a row; the goal (58 fps) is for auto scale on a quiet machine.</summary>
+    private static Row WindowRow(WindowBenchmark.Run run)
+    {
+        var line = run.Line();
+        var figure = line[(line.IndexOf(": ", line.IndexOf("frames", StringComparison.Ordinal), StringComparison.Ordinal) + 2)..];
+        var what = $"real window: the program at {WindowBenchmark.Width}x{WindowBenchmark.Height}, level 1 through the main road in busy traffic, render scale {run.Scale}, {WindowBenchmark.Frames} frames";
+        if (run.Scale != "auto") return new Row(what, figure);
+        var met = run.FramesPerSecond >= 58;
+        return new Row(what, figure, "≥ 58 fps on a quiet machine", Verdict(met),
+            met ? null : $"the real window held {run.FramesPerSecond:F1} fps on auto scale at a load average of {run.LoadBefore} (before) / {run.LoadAfter} (after)");
+    }
+
+    /// <summary>A line of the traffic benchmark as a table cell: its lead word dropped.</summary>
+    private static string Cell(string line) => line["traffic: ".Length..];
 
     /// <summary>One game frame and its drawing, each stage marked on <paramref name="stages"/>.</summary>
     internal static void OurFrame(Engine game, FramePresenter presenter, FrameStages stages)
@@ -134,14 +192,15 @@ public static class PerformanceReport
         stages.Next();
     }
 
-    private static void ReplayFrame(BareView bare, FrameStages stages)
+    /// <summary>The bare replay of the frame <paramref name="bare"/> recorded last, its stages marked on <paramref name="stages"/>.</summary>
+    internal static void ReplayFrame(BareView bare, FrameStages stages)
     {
         stages.Begin();
         bare.DrawFrame(stages);
     }
 
     /// <summary>Where one level's frame goes, ours and the replay's, milliseconds a frame.</summary>
-    private sealed record StageTable(string What, FrameStages Ours, FrameStages Replay)
+    internal sealed record StageTable(string What, FrameStages Ours, FrameStages Replay)
     {
         public string Markdown()
         {
@@ -158,7 +217,7 @@ public static class PerformanceReport
         }
     }
 
-    private static string? DrivingGap(int level, double ours, double whole, double every)
+    private static string? DrivingGap(string what, double ours, double whole, double every)
     {
         var gaps = new List<string>();
         if (ours < 60)
@@ -169,7 +228,7 @@ public static class PerformanceReport
         }
         if (ours / whole < 0.97) gaps.Add($"our frame costs more than 3% on top of its drawing (ratio {ours / whole:F2}): the stage table below says where");
         if (ours <= every) gaps.Add($"no faster than drawing every mesh on its own ({every:F1} fps) in this run, with the machine this loaded");
-        return gaps.Count == 0 ? null : $"level {level + 1}: " + string.Join("; ", gaps);
+        return gaps.Count == 0 ? null : $"{what}: " + string.Join("; ", gaps);
     }
 
     private static Row Menu(FramePresenter presenter, string scene)
@@ -225,7 +284,9 @@ public static class PerformanceReport
         "on the shared machine slows all of them alike. Under Xvfb the drawing is Mesa's software renderer on the CPU,\n" +
         "shared with whatever else the machine runs: read the frame rates against the load average. The stage tables are\n" +
         "mean milliseconds a frame over the same frames; with a software renderer most of the drawing's cost lands in the\n" +
-        "draw calls (vertex work) and at the end of the frame (rasterising, the copy to the window).\n\n" +
+        "draw calls (vertex work) and at the end of the frame (rasterising, the copy to the window).\n" +
+        "The traffic rows are `bench -- traffic` (level 1's drive at busy density, 40 vehicles and 80 people, against the same\n" +
+        "drive with no traffic and no people, in one run); the real-window rows are `bench -- window` (the program itself, its own pacing and auto scale).\n\n" +
         table +
         (gaps.Length == 0 ? "\nEvery goal is met.\n" : "\n## Goals not met, and why\n\n" + gaps) + "\n" + stages;
 
@@ -237,7 +298,7 @@ public static class PerformanceReport
         return $"{cpu ?? RuntimeInformation.ProcessArchitecture.ToString()}, {RuntimeInformation.OSDescription}, .NET {Environment.Version}, display {Environment.GetEnvironmentVariable("DISPLAY")}";
     }
 
-    private static string LoadAverage() =>
+    internal static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static string RepositoryRoot()

@@ -20,6 +20,8 @@ public static class Program
         ["props"] = LoosePropsBenchmark.Run,
         ["people"] = PeopleBenchmark.Run,
         ["drawload"] = DrawLoadBenchmark.Run,
+        ["traffic"] = TrafficBenchmark.Run,
+        ["window"] = WindowBenchmark.Print,
     };
 
     public static int Main(string[] args)

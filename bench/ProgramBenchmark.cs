@@ -48,25 +48,49 @@ public static class ProgramBenchmark
     /// <summary>Peak resident memory in MB of the program driving <paramref name="frames"/> frames of a level in the gameplay scene.</summary>
     public static double PeakMegabytes(int level, int frames) => Run(Executable, ["--scene", "Gameplay", "--level", $"{level}", "--frames", $"{frames}"], untilPicture: false).PeakMB;
 
-    private static (double Seconds, double PeakMB) Run(Launch launch, string[] arguments, bool untilPicture)
+    /// <summary>
+    /// The program in its own window at <paramref name="width"/> × <paramref name="height"/>, its autopilot driving level 1
+    /// (start, the main road, Green Park and on) in busy traffic for <paramref name="frames"/> frames paced at the
+    /// display's rate, at <paramref name="renderScale"/> (a per cent or "auto"): the lines it logs, the last one its
+    /// frame rate and the render scale it ended at.
+    /// </summary>
+    public static IReadOnlyList<string> Window(int width, int height, string renderScale, int frames)
     {
-        var picture = Path.Combine(Path.GetTempPath(), $"rickshaw-bench-{Environment.ProcessId}.png");
-        File.Delete(picture);
+        var lines = new List<string>();
+        Run(Executable, ["--width", $"{width}", "--height", $"{height}", "--scene", "Gameplay", "--level", "0", "--autopilot", "--traffic", "busy", "--render-scale", renderScale, "--frames", $"{frames}"], untilPicture: null, lines);
+        return lines;
+    }
+
+    private static (double Seconds, double PeakMB) Run(Launch launch, string[] arguments, bool untilPicture) => Run(launch, arguments, (bool?)untilPicture, null);
+
+    /// <summary>Runs the program on preferences of its own in a temp folder; with <paramref name="untilPicture"/> null it saves no picture and its output goes to <paramref name="output"/>.</summary>
+    private static (double Seconds, double PeakMB) Run(Launch launch, string[] arguments, bool? untilPicture, List<string>? output)
+    {
+        var folder = Directory.CreateTempSubdirectory("rickshaw-bench-").FullName;
+        var picture = Path.Combine(folder, "frame.png");
+        string[] own = ["--prefs", Path.Combine(folder, "preferences.json"), .. untilPicture is null ? [] : new[] { "--screenshot", picture }];
         var timer = Stopwatch.StartNew();
-        using var process = Process.Start(new ProcessStartInfo(launch.Command, [.. launch.Prefix, .. arguments, "--screenshot", picture]) { RedirectStandardError = true, RedirectStandardOutput = true })
+        using var process = Process.Start(new ProcessStartInfo(launch.Command, [.. launch.Prefix, .. arguments, .. own]) { RedirectStandardError = true, RedirectStandardOutput = true })
             ?? throw new InvalidOperationException($"cannot start {launch.Command}");
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text && output is not null)
+                lock (output) output.Add(text);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         long peakKiB = 0;
-        while (!process.HasExited && !(untilPicture && File.Exists(picture)))
+        while (!process.HasExited && !(untilPicture == true && File.Exists(picture)))
         {
             peakKiB = Math.Max(peakKiB, HighWaterKiB(process.Id));
             Thread.Sleep(2);
         }
         var seconds = timer.Elapsed.TotalSeconds;
         process.WaitForExit();
-        if (!File.Exists(picture)) throw new InvalidOperationException($"{launch.Command} ended with code {process.ExitCode} before saving its picture");
-        File.Delete(picture);
+        var pictured = File.Exists(picture);
+        Directory.Delete(folder, recursive: true);
+        if (untilPicture is not null && !pictured) throw new InvalidOperationException($"{launch.Command} ended with code {process.ExitCode} before saving its picture");
+        if (untilPicture is null && process.ExitCode != 0) throw new InvalidOperationException($"{launch.Command} ended with code {process.ExitCode}");
         return (seconds, peakKiB / 1024.0);
     }
 

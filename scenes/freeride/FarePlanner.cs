@@ -12,7 +12,7 @@ public enum FareLength
 }
 
 /// <summary>
-/// Chooses free ride's fares over the city's landmarks: a pick-up among the landmarks nearest the vehicle, and a
+/// Chooses free ride's fares over the city's landmarks: a pick-up among the landmarks nearest the vehicle by road, and a
 /// destination whose way from there is short, medium or across town in turn, so the fares of a shift vary in length.
 /// Every way is the roads' way from bay to bay, as the guide plans it; the choices follow the seed.
 /// </summary>
@@ -57,12 +57,15 @@ public sealed class FarePlanner
     /// <summary>A landmark for the shift to start at.</summary>
     public int Rank() => _random.Next(_plan.Landmarks.Count);
 
-    /// <summary>The next passenger's landmark: one of the few nearest <paramref name="position"/>, other than <paramref name="exceptAt"/>.</summary>
-    public int Pickup(Vector3 position, int exceptAt)
+    /// <summary>
+    /// The next passenger's landmark, for a vehicle in landmark <paramref name="from"/>'s bay: one of the few nearest by
+    /// the roads' way from there (a landmark across the block may be a long drive round it).
+    /// </summary>
+    public int Pickup(int from)
     {
         var nearest = Enumerable.Range(0, _plan.Landmarks.Count)
-            .Where(i => i != exceptAt)
-            .OrderBy(i => Vector3.DistanceSquared(_plan.Landmarks[i].Bay.Centre, position))
+            .Where(i => i != from && float.IsFinite(_ways[from, i]))
+            .OrderBy(i => _ways[from, i])
             .Take(NearestPickups)
             .ToArray();
         return nearest[_random.Next(nearest.Length)];

@@ -10,6 +10,7 @@ using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Gameplay;
 using Rickshaw.Scenes.Gameplay.Aids;
 using Rickshaw.Scenes.Gameplay.Routes;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Scenes.Ui;
 
 namespace Rickshaw.Scenes.FreeRide;
@@ -17,7 +18,8 @@ namespace Rickshaw.Scenes.FreeRide;
 /// <summary>
 /// Free ride: the gameplay scene's city, vehicles, cameras, driving controls, panels, guidance and sound, with no
 /// levels; instead a shift (<see cref="FreeRideShift"/> on "FreeRide") of fares between the city's landmarks, its
-/// passenger, the fare meter and rating on the HUD, and the shift panel.
+/// passenger, the fare meter and rating on the HUD, and the shift panel. The city's traffic drives around the chosen
+/// vehicle, seeded by the shift, and each knock against it goes on the meter.
 /// </summary>
 public static class FreeRideScene
 {
@@ -33,6 +35,7 @@ public static class FreeRideScene
         var plan = CityPlan.Default;
         var (gm, flow) = GameplayScene.BuildController(scene, plan);
         GameplayScene.BuildDriving(scene, gm, flow, plan);
+        var traffic = TrafficSimulation.Build(scene, gm.player);
 
         var holder = scene.CreateObject("FreeRide");
         var stands = holder.CreateChild("Stands");
@@ -40,6 +43,7 @@ public static class FreeRideScene
         var volumes = plan.Landmarks.Select(l => Off(stands.CreateChild(l.Id.ToString()))).ToArray();
         var stops = plan.Landmarks.Select((l, i) => new GuideStop(volumes[i], names[i], l.Bay)).ToArray();
         var guide = DrivingAids.Build(scene, gm.UI, gm.player, [holder], [stops], DrivingAids.RouteMarks.None, plan);
+        TrafficOnMap.Add(traffic, guide.Owner.GetComponent<GuideDisplay>()!.Map);
         GameplayDriving.AddTo(gm.Owner, gm, guide.Owner.GetComponent<VehicleRescue>()!.Recover);
         GameplayScene.BuildSound(scene, gm);
 
@@ -69,7 +73,10 @@ public static class FreeRideScene
             Riders = riders,
             Panel = panel,
             Seed = FreeRideRecords.Of(scene.Engine).FaresCompleted,
+            Knocks = () => traffic.Knocks + traffic.Crowd.PlayerKnocks,
+            HitsInKnocks = () => traffic.HardHitsInKnocks,
         });
+        traffic.Seed = () => shift.Seed;
         var display = FreeRidePanels.Hud(gm.UI, gm);
         display.Shift = shift;
         display.Summary = summary;

@@ -89,6 +89,9 @@ public sealed class FreeRideShift : Component
     /// <summary>Knocks so far against people and vehicles (the scene's traffic counts them).</summary>
     public Func<int> Knocks { get; set; } = static () => 0;
 
+    /// <summary>Hard hits of the vehicle so far that were a knock's blow: paid for as the knock, never again as a hit.</summary>
+    public Func<int> HitsInKnocks { get; set; } = static () => 0;
+
     /// <summary>The seed of the shift's fares.</summary>
     public int Seed { get; set; }
 
@@ -114,7 +117,7 @@ public sealed class FreeRideShift : Component
 
     public float RideSeconds { get; private set; }
 
-    public int RideHardHits => _controller.HardHits - _hitsAtBoarding;
+    public int RideHardHits => HardHits() - _hitsAtBoarding;
 
     public int RideKnocks => Knocks() - _knocksAtBoarding;
 
@@ -149,7 +152,7 @@ public sealed class FreeRideShift : Component
         _vehicle.Rotation = bay.Rotation;
         foreach (var rider in Riders) rider.SetActive(false);
         Game.InstructionsPanel.SetActive(true);
-        WaitAt(Planner.Pickup(bay.Centre, rank));
+        WaitAt(Planner.Pickup(rank));
     }
 
     protected override void OnFrame()
@@ -218,7 +221,7 @@ public sealed class FreeRideShift : Component
         ParSeconds = ParTime.Seconds(Planner.WayPoints(PickedUpAt, to), Plan.Roads);
         RideSeconds = 0;
         RideJolts = 0;
-        _hitsAtBoarding = _controller.HardHits;
+        _hitsAtBoarding = HardHits();
         _knocksAtBoarding = Knocks();
         _lastSpeed = ForwardSpeed();
         _braking = false;
@@ -241,8 +244,7 @@ public sealed class FreeRideShift : Component
         records.StreakReached(_streak);
         Version++;
         Riders[Garage._index].SetActive(false);
-        var droppedAt = Target;
-        WaitAt(Planner.Pickup(_vehicle.Position, droppedAt));
+        WaitAt(Planner.Pickup(Target));
         Game.UI.SetActive(true);
     }
 
@@ -273,6 +275,9 @@ public sealed class FreeRideShift : Component
         Target = landmark;
         for (var i = 0; i < Stands.Count; i++) Stands[i].SetActive(i == landmark);
     }
+
+    // Hits against the city; a knock's own blow is the knock's.
+    private int HardHits() => _controller.HardHits - HitsInKnocks();
 
     private float ForwardSpeed() => Vector3.Dot(_body.Velocity, _vehicle.Forward);
 

@@ -136,6 +136,8 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
         for (var i = 0; i < holders.Count && !anyAhead; i++)
         {
             var holder = holders[i];
+            // One standing for the player leaves the way to it, as on the road ahead.
+            if (holder.WaitsForPlayer) continue;
             if (holder.Reserved != connector)
             {
                 anyAhead = true;
@@ -178,7 +180,21 @@ public sealed partial class TrafficSimulation : IAutopilotAdvisor
     {
         var approach = ApproachOf(junction);
         if (approach < 0 || Signals.LightFor(approach, Time, out var left) != SignalLight.Green) return false;
-        return distance / MathF.Max(_playerVehicle!.ForwardSpeed, 1.5f) < left + TrafficSignals.Amber - 1f;
+        return SecondsToCover(distance) < left + TrafficSignals.Amber - 1f;
+    }
+
+    /// <summary>A driver's gentle pull-away, m/s²: what reaching a junction is reckoned at from the present speed.</summary>
+    private const float PullAway = 1.5f;
+
+    /// <summary>
+    /// Seconds the player's vehicle takes to cover <paramref name="distance"/> from its present speed, gathering speed at
+    /// <see cref="PullAway"/>. (Reckoned at a fixed crawl instead, a vehicle standing at the line for its turn across
+    /// oncoming traffic found each green too short by the time the oncoming had cleared, and waited for ever.)
+    /// </summary>
+    private float SecondsToCover(float distance)
+    {
+        var speed = MathF.Max(0f, _playerVehicle!.ForwardSpeed);
+        return (MathF.Sqrt(speed * speed + 2f * PullAway * MathF.Max(0f, distance)) - speed) / PullAway;
     }
 
     /// <summary>The lane into <paramref name="junction"/> that runs the way the player's vehicle faces.</summary>

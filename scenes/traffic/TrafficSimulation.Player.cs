@@ -25,6 +25,22 @@ public sealed partial class TrafficSimulation
     /// <summary>Seconds the player's vehicle stands at a junction's edge before traffic leaves the junction to it.</summary>
     private const float ClaimAfter = 1.5f;
 
+    /// <summary>A hard hit of the player's vehicle this close in time to a knock is that knock's blow, seconds.</summary>
+    private const float SameBlow = 0.25f;
+
+    private int _playerHits;
+    private float _sinceUnmatchedKnock = float.PositiveInfinity;
+    private float _sinceUnmatchedHit = float.PositiveInfinity;
+
+    /// <summary>Knocks the player's vehicle has given traffic: each contact counts once, as it begins.</summary>
+    public int Knocks { get; private set; }
+
+    /// <summary>
+    /// The player's vehicle's hard hits that were the blow of a knock (within <see cref="SameBlow"/> of it, one each):
+    /// the same contact, which whoever deducts for knocks should not deduct again as a hit.
+    /// </summary>
+    public int HardHitsInKnocks { get; private set; }
+
     /// <summary>The junction the player's vehicle waits at the edge of and traffic leaves to it, −1 for none.</summary>
     public int PlayerClaim => _playerClaim;
 
@@ -43,6 +59,7 @@ public sealed partial class TrafficSimulation
             for (var i = 0; i < Participants.Count && _playerVehicle is null; i++)
                 if (Participants[i].ActiveInHierarchy) _playerVehicle = Participants[i].GetComponent<VehicleController>();
             if (_playerVehicle is null) return false;
+            _playerHits = _playerVehicle.HardHits;
         }
         var owner = _playerVehicle.Owner;
         var heading = Flat(owner.Forward);
@@ -174,6 +191,7 @@ public sealed partial class TrafficSimulation
     /// <summary>Knocks between the player's vehicle and traffic, and the player's horn; true when the horn has just sounded.</summary>
     private bool MeetPlayer(float seconds)
     {
+        var knocks = 0;
         for (var i = 0; i < _vehicles.Count; i++)
         {
             var vehicle = _vehicles[i];
@@ -188,17 +206,42 @@ public sealed partial class TrafficSimulation
             // A new knock stops it; one that goes on lets it drive away once its fright is over.
             if (touching && !vehicle.Touching)
             {
+                knocks++;
                 if (vehicle.ShakenSeconds <= 0f) vehicle.Horn.Play();
                 vehicle.ShakenSeconds = ShakenFor;
                 vehicle.Speed = 0f;
             }
             vehicle.Touching = touching;
         }
+        CountKnocks(knocks, seconds);
         var horn = _playerVehicle!.AppliedInput.Horn;
         var sounded = horn && !_hornHeld;
         if (sounded) HurryAhead();
         _hornHeld = horn;
         return sounded;
+    }
+
+    /// <summary>
+    /// Counts this step's new knocks and pairs each with the player's hard hit that came with it, in whichever order
+    /// the two were seen (the hit may show a step before the footprints meet, or after).
+    /// </summary>
+    private void CountKnocks(int knocks, float seconds)
+    {
+        _sinceUnmatchedKnock += seconds;
+        _sinceUnmatchedHit += seconds;
+        var hits = _playerVehicle!.HardHits - _playerHits;
+        _playerHits = _playerVehicle.HardHits;
+        for (var i = 0; i < knocks; i++)
+        {
+            Knocks++;
+            if (_sinceUnmatchedHit <= SameBlow) (HardHitsInKnocks, _sinceUnmatchedHit) = (HardHitsInKnocks + 1, float.PositiveInfinity);
+            else _sinceUnmatchedKnock = 0f;
+        }
+        for (var i = 0; i < hits; i++)
+        {
+            if (_sinceUnmatchedKnock <= SameBlow) (HardHitsInKnocks, _sinceUnmatchedKnock) = (HardHitsInKnocks + 1, float.PositiveInfinity);
+            else _sinceUnmatchedHit = 0f;
+        }
     }
 
     /// <summary>The horn: a vehicle just ahead of the player hurries on, one standing after a knock sets off.</summary>

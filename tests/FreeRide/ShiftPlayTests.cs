@@ -1,10 +1,15 @@
+using System.Numerics;
 using Rickshaw.Game.Frontend;
 using Rickshaw.Game.Level;
 using Rickshaw.Game.State;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Scenes;
 using Rickshaw.Scenes.Dev.Missions;
+using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.FreeRide;
+using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Driver;
+using Rickshaw.Tests.Traffic;
 using Xunit.Abstractions;
 
 namespace Rickshaw.Tests.FreeRide;
@@ -13,18 +18,21 @@ namespace Rickshaw.Tests.FreeRide;
 public sealed class ShiftPlayTests(ITestOutputHelper output)
 {
     [Fact]
-    public void The_autopilot_plays_a_seeded_shift_of_varied_fares_each_paid_once_to_the_shift_panel_at_ten_game_minutes()
+    public void The_autopilot_plays_a_seeded_shift_in_normal_traffic_of_varied_fares_each_paid_once_to_the_shift_panel_at_ten_game_minutes()
     {
         var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
+        driver.Engine.Settings.Traffic.Density = TrafficDensity.Normal;
         Garage._index = 1;
         driver.Load(SceneNames.FreeRide);
         var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
         var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
         LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
+        var traffic = new TrafficWatch(driver, shift);
         var paidSeen = 0;
         var coinsSeen = 0;
         driver.Until(() =>
         {
+            traffic.Check();
             if (shift.Paid.Count != paidSeen)
             {
                 Assert.Equal(paidSeen + 1, shift.Paid.Count);
@@ -41,6 +49,7 @@ public sealed class ShiftPlayTests(ITestOutputHelper output)
         Assert.True(shift.Paid.Count >= 5, $"{shift.Paid.Count} fares");
         Assert.Equal(shift.Paid.Sum(f => f.Fare.Total), driver.Store.Read(Keys.TotalCash));
         Assert.Equal(Enum.GetValues<FareLength>(), shift.Paid.Select(f => FarePlanner.LengthOf(f.WayMetres)).Distinct().Order());
+        Assert.True(traffic.Arrivals > 20, $"only {traffic.Arrivals} vehicles came onto the road in the shift");
         Assert.Equal("", driver.Faults);
     }
 
@@ -53,6 +62,7 @@ public sealed class ShiftPlayTests(ITestOutputHelper output)
             [Keys.Sound] = 1, [Keys.Control] = 1, [Keys.PlayerIndex] = 2,
         };
         var driver = new GameDriver(SceneCatalog.Register, career, systemMemoryMB: 1024);
+        driver.Engine.Settings.Traffic.Density = TrafficDensity.Normal;
         Garage._index = 2;
         driver.Load(SceneNames.FreeRide);
         var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
@@ -79,5 +89,41 @@ public sealed class ShiftPlayTests(ITestOutputHelper output)
         var keys = driver.Store.Values.Keys.Except(career.Keys).Order();
         Assert.Equal([Keys.FreeRideBestShift, Keys.FreeRideBestStreak, Keys.FreeRideCoins, Keys.FreeRideFares], keys.Where(k => k.StartsWith("FreeRide", StringComparison.Ordinal)));
         Assert.Equal("", driver.Faults);
+    }
+
+    /// <summary>
+    /// Traffic's rules seen from the shift, frame by frame: a vehicle comes onto the road 30 m or more from the player and
+    /// out of the drawing camera's near view, and none stands in the bay where a passenger waits or boards.
+    /// </summary>
+    private sealed class TrafficWatch(GameDriver driver, FreeRideShift shift)
+    {
+        private readonly TrafficSimulation _traffic = driver.Find("Traffic").GetComponent<TrafficSimulation>()!;
+        private readonly HashSet<TrafficVehicle> _onRoad = [];
+
+        public int Arrivals { get; private set; }
+
+        public void Check()
+        {
+            foreach (var vehicle in _traffic.Vehicles)
+            {
+                if (!vehicle.OnRoad)
+                {
+                    _onRoad.Remove(vehicle);
+                    continue;
+                }
+                if (_onRoad.Add(vehicle))
+                {
+                    Arrivals++;
+                    var distance = Vector3.Distance(vehicle.Centre, _traffic.Player.Centre);
+                    Assert.True(distance >= 30f, $"{vehicle.Object.Name} appeared {distance:0} m from the player at {shift.Elapsed:0.0} s");
+                    Assert.False(TrafficFixture.InCameraView(driver.Scene, vehicle.Centre, 60f), $"{vehicle.Object.Name} appeared in view at {shift.Elapsed:0.0} s");
+                }
+                if (shift.Stage is ShiftStage.Seeking or ShiftStage.Boarding)
+                {
+                    var bay = ShiftInTraffic.BayOf(CityPlan.Default.Landmarks[shift.Target].Bay);
+                    Assert.False(TrafficFixture.FootprintOf(vehicle).Overlaps(bay, 0f), $"{vehicle.Object.Name} in the bay where a passenger waits at {shift.Elapsed:0.0} s");
+                }
+            }
+        }
     }
 }

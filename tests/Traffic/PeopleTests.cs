@@ -1,8 +1,11 @@
 using System.Numerics;
 using Rickshaw.Platform.Animation;
+using Rickshaw.Platform.Engine;
+using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Traffic;
+using Rickshaw.Tests.Driver;
 
 namespace Rickshaw.Tests.Traffic;
 
@@ -153,18 +156,8 @@ public sealed class PeopleTests
     {
         var fixture = new TrafficFixture(level: 0).Drive();
         var crowd = fixture.Traffic.Crowd;
-        Pedestrian? person = null;
-        fixture.Driver.Until(() => (person = crowd.People.FirstOrDefault(p => p.OnCrossing && MidRoad(crowd, p))) is not null, 300, "somebody in the middle of a crossing");
-        var crossing = crowd.Pavements.Crossings[person!.Crossing];
-        fixture.Manager.player[0].GetComponent<Autopilot>()!.Enabled = false;
-        // Along the road towards the crossing, from its far side from the junction, aimed where the person will be.
-        var along = new Vector3(crossing.Across.Z, 0, -crossing.Across.X);
-        var junctionSide = Vector3.Dot(crossing.Edge.Start - crossing.Middle, along) < 0 ? -along : along;
-        var aim = person.Position with { Y = 0 } + person.Facing * person.Speed * 0.8f;
-        var from = aim - junctionSide * 8f;
-        fixture.Vehicle.SetPose(from + new Vector3(0, 0.1f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(junctionSide.X, junctionSide.Z)));
-        fixture.Controller.Body.Velocity = junctionSide * 10f;
         var knocks = crowd.PlayerKnocks;
+        var person = RunAtSomebodyOnACrossing(fixture.Driver, fixture.Traffic, fixture.Vehicle);
         var hopped = false;
 
         for (var frame = 0; frame < 150; frame++)
@@ -209,6 +202,27 @@ public sealed class PeopleTests
     }
 
     /// <summary>On the road well clear of both kerbs.</summary>
+    /// <summary>
+    /// Waits for somebody in the middle of a crossing, then takes <paramref name="vehicle"/> off its autopilot and sends it at 10 m/s along the road at
+    /// where they will be, from the crossing's far side from the junction; the person.
+    /// </summary>
+    internal static Pedestrian RunAtSomebodyOnACrossing(GameDriver driver, TrafficSimulation traffic, SceneObject vehicle)
+    {
+        var crowd = traffic.Crowd;
+        Pedestrian? person = null;
+        driver.Until(() => (person = crowd.People.FirstOrDefault(p => p.OnCrossing && MidRoad(crowd, p))) is not null, 300, "somebody in the middle of a crossing");
+        var crossing = crowd.Pavements.Crossings[person!.Crossing];
+        vehicle.GetComponent<Autopilot>()!.Enabled = false;
+        // Along the road towards the crossing, from its far side from the junction, aimed where the person will be.
+        var along = new Vector3(crossing.Across.Z, 0, -crossing.Across.X);
+        var junctionSide = Vector3.Dot(crossing.Edge.Start - crossing.Middle, along) < 0 ? -along : along;
+        var aim = person.Position with { Y = 0 } + person.Facing * person.Speed * 0.8f;
+        var from = aim - junctionSide * 8f;
+        vehicle.SetPose(from + new Vector3(0, 0.1f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(junctionSide.X, junctionSide.Z)));
+        vehicle.GetComponent<RigidBody>()!.Velocity = junctionSide * 10f;
+        return person;
+    }
+
     private static bool MidRoad(Crowd crowd, Pedestrian person)
     {
         var crossing = crowd.Pavements.Crossings[person.Crossing];

@@ -58,12 +58,18 @@ internal sealed class TrafficFixture
         new(vehicle.Centre, vehicle.Heading, vehicle.Kind.Length / 2, vehicle.Kind.Width / 2);
 
     /// <summary>The camera that draws the 3D view now.</summary>
-    public Camera DrawingCamera => RenderWorld.Of(Driver.Scene).Cameras.Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
+    public Camera DrawingCamera => DrawingCameraOf(Driver.Scene);
 
     /// <summary>True when <paramref name="point"/> is in the view of the chase camera that draws, no farther than <paramref name="range"/>.</summary>
-    public bool InCameraView(Vector3 point, float range)
+    public bool InCameraView(Vector3 point, float range) => InCameraView(Driver.Scene, point, range);
+
+    /// <summary>The camera that draws <paramref name="scene"/>'s 3D view now.</summary>
+    public static Camera DrawingCameraOf(Scene scene) => RenderWorld.Of(scene).Cameras.Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Depth)!;
+
+    /// <summary>True when <paramref name="point"/> is in the view of the camera that draws <paramref name="scene"/>, no farther than <paramref name="range"/>.</summary>
+    public static bool InCameraView(Scene scene, Vector3 point, float range)
     {
-        var camera = DrawingCamera;
+        var camera = DrawingCameraOf(scene);
         var local = Vector3.Transform(point - camera.Owner.Position, Quaternion.Inverse(camera.Owner.Rotation));
         if (local.Z <= 0 || local.Length() > range) return false;
         var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * local.Z;

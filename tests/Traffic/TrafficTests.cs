@@ -2,6 +2,7 @@ using System.Numerics;
 using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Physics;
 using Rickshaw.Platform.Render;
+using Rickshaw.Platform.Settings;
 using Rickshaw.Platform.Vehicles;
 using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.Traffic;
@@ -242,6 +243,54 @@ public sealed class TrafficTests
             }
         }
         Assert.True(braking > 0 && blinkedOn > 0 && blinkedOff > 0, $"braking {braking}, indicators on {blinkedOn}, off {blinkedOff}");
+    }
+
+    [Theory]
+    // Standing 8 m short of the junction: a pull-away covers that in a little over 3 s, which the green and its amber allow.
+    [InlineData(SignalLight.Green, 2.6f, 3.4f, true)]
+    [InlineData(SignalLight.Green, 0.2f, 1f, false)]
+    [InlineData(SignalLight.Amber, 0f, 3f, false)]
+    [InlineData(SignalLight.Red, 0f, 20f, false)]
+    public void A_standing_autopilot_pulls_away_for_a_signal_while_the_green_lets_it_reach_the_junction(SignalLight light, float leftFrom, float leftTo, bool pullsAway)
+    {
+        var fixture = new TrafficFixture(level: 0, TrafficDensity.Off);
+        var network = fixture.Traffic.Network;
+        var junction = Enumerable.Range(0, network.Roads.Nodes.Count).Single(n => network.Roads.Nodes[n] == Vector3.Zero);
+        var approach = network.Lanes[network.LanesInto(junction).Single(l => network.Lanes[l].LaneNumber == 0 && network.Lanes[l].End.Z - network.Lanes[l].Start.Z > 10f)];
+        var area = network.JunctionArea(junction);
+        var autopilot = fixture.Vehicle.GetComponent<Autopilot>()!;
+        var front = fixture.Controller.Body.Boxes.Max(b => b.Center.Z + b.Size.Z / 2);
+        fixture.Vehicle.SetPose(new Vector3(approach.End.X, 0.05f, area.MinZ - 8f - front), Quaternion.Identity);
+        autopilot.SetRoute([new Vector3(approach.End.X, 0, area.MaxZ + 40f)], loop: false);
+        fixture.Driver.Step(2);
+
+        fixture.Driver.Until(() => fixture.Traffic.Signals.LightFor(approach.Index, fixture.Traffic.Time, out var left) == light && left >= leftFrom && left <= leftTo,
+            60, $"{light} with {leftFrom}-{leftTo} s left");
+
+        Assert.Equal(pullsAway, fixture.Traffic.SpeedFor(autopilot, autopilot.CruiseSpeed) > 1f);
+    }
+
+    [Fact]
+    public void A_vehicle_standing_for_the_player_does_not_hold_the_junction_against_it()
+    {
+        var fixture = new TrafficFixture(level: 0);
+        var network = fixture.Traffic.Network;
+        var autopilot = fixture.Vehicle.GetComponent<Autopilot>()!;
+        TrafficVehicle? holder = null;
+        fixture.Driver.Until(() => (holder = fixture.OnRoad.FirstOrDefault(v => v.Clearing >= 0 && v.Speed > 2f && network.Lanes[v.Clearing].Turn == Turn.Straight
+            && !fixture.Traffic.Signals.IsSignalled(network.Lanes[v.Clearing].Junction) && !network.HasMainRoad(network.Lanes[v.Clearing].Junction))) is not null,
+            60, "a vehicle crossing a junction of two streets");
+        // The player stands at the junction's edge, across the holder's way, to drive straight through.
+        var junction = network.Lanes[holder!.Clearing].Junction;
+        var approach = network.Lanes[network.LanesInto(junction).First(l => MathF.Abs(Vector3.Dot(Vector3.Normalize(network.Lanes[l].End - network.Lanes[l].Start), holder.Heading)) < 0.1f)];
+        var way = Vector3.Normalize(approach.End - approach.Start);
+        fixture.Vehicle.SetPose(approach.End - way * 4f + new Vector3(0, 0.05f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(way.X, way.Z)));
+        autopilot.SetRoute([approach.End + way * 40f], loop: false);
+        fixture.Driver.Step();
+        Assert.True(fixture.Traffic.SpeedFor(autopilot, autopilot.CruiseSpeed) < 0.5f, $"{holder.Object.Name} crossing the junction does not hold it");
+
+        foreach (var vehicle in fixture.OnRoad) vehicle.WaitsForPlayer = true;
+        Assert.True(fixture.Traffic.SpeedFor(autopilot, autopilot.CruiseSpeed) > 1f, "the player waits for vehicles that wait for it");
     }
 
     /// <summary>Puts the player's vehicle onto the back of a traffic vehicle driving along a lane; the vehicle it knocked and its honks before.</summary>
