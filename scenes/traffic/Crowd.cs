@@ -36,6 +36,7 @@ public sealed partial class Crowd
     private readonly TrafficSimulation _traffic;
     private readonly List<Pedestrian> _people = [];
     private readonly List<GroundRect> _keepOuts = [];
+    private readonly List<Animator> _others = [];
     private bool[] _closedCrossings = [];
     private bool[] _closedPlaces = [];
     private bool[] _occupied = [];
@@ -127,6 +128,9 @@ public sealed partial class Crowd
         for (var c = 0; c < crossings.Count; c++) _closedCrossings[c] = CrossesKeepOut(crossings[c]);
         _closedPlaces = new bool[Pavements.Places.Count];
         MissionBaysInUse();
+        _others.Clear();
+        foreach (var candidate in _traffic.Owner.Scene.AllObjects())
+            if (candidate.GetComponent<Animator>() is { } figure && !IsOurs(candidate)) _others.Add(figure);
         Populate(attempts: 900);
     }
 
@@ -138,34 +142,50 @@ public sealed partial class Crowd
         return false;
     }
 
-    /// <summary>The stops this run's mission uses (a volume or a person of its content by the bay): nobody else stands there.</summary>
+    /// <summary>The stops this run's mission uses (a volume or a person of its content by the bay, or a volume on): nobody else stands there.</summary>
     private void MissionBaysInUse()
     {
+        var used = new List<Vector3>();
+        if (_traffic.Mission() is { } content) CollectMission(content, used);
+        foreach (var candidate in _traffic.Owner.Scene.AllObjects())
+            if (candidate.GetComponent<TriggerVolume>() is { IsActiveAndEnabled: true }) used.Add(candidate.Position);
         var landmarks = CityPlan.Default.Landmarks;
         var places = Pavements.Places;
         for (var i = 0; i < places.Count; i++)
         {
             if (places[i].Stop < 0) continue;
             var bay = landmarks[places[i].Stop].Bay.Area.Inset(-30f);
-            foreach (var area in _keepOuts)
-                if (area.Overlaps(bay)) _closedPlaces[i] = true;
-        }
-        if (_traffic.Mission() is not { } content) return;
-        var figures = new List<Vector3>();
-        CollectFigures(content, figures);
-        for (var i = 0; i < places.Count; i++)
-        {
-            if (places[i].Stop < 0) continue;
-            var bay = landmarks[places[i].Stop].Bay.Area.Inset(-30f);
-            foreach (var at in figures)
+            foreach (var at in used)
                 if (bay.Contains(at.X, at.Z)) _closedPlaces[i] = true;
         }
     }
 
-    private static void CollectFigures(SceneObject root, List<Vector3> into)
+    private bool IsOurs(SceneObject candidate)
     {
-        if (root.GetComponent<Animator>() is not null) into.Add(root.Position);
-        foreach (var child in root.Children) CollectFigures(child, into);
+        for (var i = 0; i < _people.Count; i++)
+            if (_people[i].Object == candidate) return true;
+        return false;
+    }
+
+    /// <summary>Whether anybody of the crowd may stand at <paramref name="place"/> now: not by a stop the mission uses, nor where somebody of the scene's own waits.</summary>
+    internal bool MayStandAt(StandingPlace place) => !_closedPlaces[place.Index] && (place.Stop < 0 || !SomebodyWaitsAt(place));
+
+    /// <summary>Somebody of the scene's own (a passenger, a mission's people) shows within 30 m of <paramref name="place"/>'s stop.</summary>
+    private bool SomebodyWaitsAt(StandingPlace place)
+    {
+        var bay = CityPlan.Default.Landmarks[place.Stop].Bay.Area.Inset(-30f);
+        for (var i = 0; i < _others.Count; i++)
+        {
+            var at = _others[i].Owner.Position;
+            if (_others[i].Owner.ActiveInHierarchy && bay.Contains(at.X, at.Z)) return true;
+        }
+        return false;
+    }
+
+    private static void CollectMission(SceneObject root, List<Vector3> into)
+    {
+        if (root.GetComponent<Animator>() is not null || root.GetComponent<TriggerVolume>() is not null) into.Add(root.Position);
+        foreach (var child in root.Children) CollectMission(child, into);
     }
 
     /// <summary>Sends away people far off (or stuck) and out of view, and brings new ones out of view until the count is met.</summary>
@@ -234,7 +254,7 @@ public sealed partial class Crowd
     {
         var places = Pavements.Places;
         var place = places[_random.Below(places.Count)];
-        if ((place.Ring is null) == shops || _closedPlaces[place.Index] || Taken(place.Index) || !GoodArrival(place.At)) return;
+        if ((place.Ring is null) == shops || !MayStandAt(place) || Taken(place.Index) || !GoodArrival(place.At)) return;
         if (FreePerson() is not { } person) return;
         (person.Ring, person.S, person.Direction) = (place.Ring, place.S, _random.NextFloat() < 0.5f ? 1 : -1);
         Place(person, place.At, place.Facing, Doing.Standing);

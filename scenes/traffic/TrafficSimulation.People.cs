@@ -21,7 +21,7 @@ public sealed partial class TrafficSimulation : IPoseSource
     private Crowd? _crowd;
 
     /// <summary>The people on the pavements around the player.</summary>
-    public Crowd Crowd => _crowd ??= new Crowd(this, Owner);
+    public Crowd Crowd => _crowd ?? throw new InvalidOperationException("traffic is built by TrafficSimulation.Build");
 
     /// <summary>The level content (volumes, its people, its cameras) whose stops nobody else stands at; null for none.</summary>
     public Func<SceneObject?> Mission { get; set; } = static () => null;
@@ -34,7 +34,7 @@ public sealed partial class TrafficSimulation : IPoseSource
     {
         var best = float.PositiveInfinity;
         if (_crowd is null) return best;
-        var crossings = Crowd.Pavements.CrossingsOn(lane);
+        var crossings = _crowd.Pavements.CrossingsOn(lane);
         for (var i = 0; i < crossings.Count; i++)
             if (crossings[i].From > from && crossings[i].From < best && _crowd.Occupied(crossings[i].Crossing)) best = crossings[i].From;
         return best;

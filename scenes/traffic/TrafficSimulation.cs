@@ -105,7 +105,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         var root = scene.CreateObject("Traffic");
         var traffic = root.AddComponent<TrafficSimulation>();
         traffic.Participants = participants;
-        _ = traffic.Crowd;
+        traffic._crowd = new Crowd(traffic, root);
         foreach (var participant in participants)
             if (participant.GetComponent<Autopilot>() is { } autopilot) autopilot.Advisor = traffic;
         for (var slot = 0; slot < PoolSize; slot++)
@@ -144,7 +144,7 @@ public sealed partial class TrafficSimulation : Component, IPhysicsStepListener
         var horn = MeetPlayer(seconds);
         for (var i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].OnRoad) Pose(_vehicles[i]);
-        Crowd.Step(seconds, horn);
+        _crowd?.Step(seconds, horn);
     }
 
     /// <summary>The first step: the lanes this level leaves open, the seed, and the road filled around the player.</summary>

@@ -10,7 +10,7 @@ namespace Rickshaw.Scenes.Traffic;
 public sealed class ZebraCrossing
 {
     /// <summary>Metres along the road each waiting place is from the crossing's middle, for each side: those from side 0 keep to one half, those from side 1 to the other.</summary>
-    private static readonly float[] Places = [-1.3f, -0.75f, -0.2f];
+    private static readonly float[] Places = [-1.35f, -0.5f];
 
     internal ZebraCrossing(int index, RoadEdge edge, GroundRect area, Vector3 middle, Vector3 across, float halfWidth)
     {

@@ -72,6 +72,86 @@ public sealed class PeopleTests
     }
 
     [Fact]
+    public void A_person_on_the_pavement_steps_aside_from_the_player_s_vehicle_driving_along_it_and_need_not_jump()
+    {
+        var fixture = new TrafficFixture(level: 0);
+        var person = WalkerWithRoomBehind(fixture, inner: true);
+        var behind = person.Position - person.Facing * 9f;
+        fixture.Vehicle.SetPose(behind + new Vector3(0, 0.1f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(person.Facing.X, person.Facing.Z)));
+        fixture.Controller.Body.Velocity = person.Facing * 4f;
+        fixture.Controller.StepInput = new Gas();
+        var knocks = fixture.Traffic.Crowd.PlayerKnocks;
+        var dodged = false;
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            fixture.Driver.Step();
+            dodged |= person.Doing == Doing.Dodging;
+            Assert.False(fixture.Traffic.Player.Overlaps(TrafficTests.BodyOf(person), 0.2f), $"{person.Object.Name} ({person.Doing}) is under the vehicle at frame {frame}");
+        }
+
+        Assert.True(dodged, $"{person.Object.Name} never stepped aside");
+        Assert.Equal(knocks, fixture.Traffic.Crowd.PlayerKnocks);
+        Assert.True(fixture.Traffic.Crowd.Pavements.Map.PavementFree(person.Position), $"{person.Object.Name} stepped aside off free pavement, to {person.Position}");
+        Assert.Equal("", fixture.Driver.Faults);
+    }
+
+    [Fact]
+    public void No_walking_lane_crossing_or_shop_window_lies_where_any_level_s_mission_people_stand_or_walk()
+    {
+        var fixture = new TrafficFixture(level: 0);
+        var spots = new List<Vector3>();
+        foreach (var level in fixture.Manager.Levels) Figures(level, spots);
+        Assert.True(spots.Count > 20, $"only {spots.Count} mission people found");
+        var pavements = fixture.Traffic.Crowd.Pavements;
+        var walked = new List<Vector3>();
+        foreach (var ring in pavements.Rings)
+            for (var s = 0f; s < ring.Length; s += 1f)
+                for (var lane = 0; lane < 2; lane++)
+                    if (ring.Free(s, lane)) walked.Add(ring.Point(s, lane, out _));
+        foreach (var crossing in pavements.Crossings)
+            for (var side = 0; side < 2; side++)
+                for (var place = 0; place < ZebraCrossing.PlaceCount; place++) walked.Add(crossing.Kerb(side, place));
+        walked.AddRange(pavements.Places.Where(p => p.Ring is not null).Select(p => p.At));
+
+        foreach (var spot in spots)
+        {
+            var nearest = walked.Min(w => Vector3.Distance(w with { Y = 0 }, spot with { Y = 0 }));
+            Assert.True(nearest > 3f, $"people walk {nearest:0.0} m from a mission person at {spot}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void Nobody_of_the_crowd_stands_by_a_stop_where_the_level_s_own_people_wait_or_arrive(int level)
+    {
+        var fixture = new TrafficFixture(level);
+        fixture.Driver.Step(2);
+        var crowd = fixture.Traffic.Crowd;
+        var mission = new List<Vector3>();
+        Figures(fixture.Manager.Levels[level], mission);
+        var stops = crowd.Pavements.Places.Where(p => p.Stop >= 0).ToList();
+        var byMission = stops.Where(p => mission.Any(m => Vector3.Distance(m with { Y = 0 }, p.At with { Y = 0 }) < 15f)).ToList();
+
+        Assert.NotEmpty(byMission);
+        Assert.All(byMission, p => Assert.False(crowd.MayStandAt(p), $"the crowd may stand at {p.At}, by the mission's people"));
+        Assert.Contains(stops.Except(byMission), crowd.MayStandAt);
+    }
+
+    /// <summary>Where every mission figure under <paramref name="root"/> stands, and where a strolling one's walk ends.</summary>
+    private static void Figures(Platform.Engine.SceneObject root, List<Vector3> into)
+    {
+        if (root.GetComponent<Animator>() is not null && root.Parent?.GetComponent<Platform.Vehicles.VehicleController>() is null && root.Position.Y < 1f)
+        {
+            into.Add(root.Position);
+            if (root.Parent?.GetComponent<Scenes.Gameplay.Routes.Stroll>() is { } stroll) into.Add(root.Position + root.Parent.Forward * stroll.Distance);
+        }
+        foreach (var child in root.Children) Figures(child, into);
+    }
+
+    [Fact]
     public void A_person_on_a_crossing_whom_the_player_drives_at_jumps_clear_is_counted_and_is_never_under_the_vehicle()
     {
         var fixture = new TrafficFixture(level: 0).Drive();
@@ -152,17 +232,23 @@ public sealed class PeopleTests
     private static IEnumerable<Pedestrian> Out(Crowd crowd) => crowd.People.Where(p => p.Doing != Doing.Away);
 
     /// <summary>Somebody walking a ring whose lane is free for 10 m behind them, so that a vehicle fits there.</summary>
-    private static Pedestrian WalkerWithRoomBehind(TrafficFixture fixture)
+    private static Pedestrian WalkerWithRoomBehind(TrafficFixture fixture, bool inner = false)
     {
         Pedestrian? found = null;
         fixture.Driver.Until(() =>
         {
-            found = Out(fixture.Traffic.Crowd).FirstOrDefault(p => p.Doing == Doing.Walking && p.Speed > 0.5f
+            found = Out(fixture.Traffic.Crowd).FirstOrDefault(p => p.Doing == Doing.Walking && p.Speed > 0.5f && (!inner || p.Direction < 0)
                 && Enumerable.Range(0, 20).All(k => fixture.Traffic.Crowd.Pavements.Map.PavementFree(p.Position - p.Facing * (k * 0.5f)) && !fixture.Traffic.Crowd.Pavements.InStopArea(p.Position - p.Facing * (k * 0.5f)))
                 && Out(fixture.Traffic.Crowd).All(o => o == p || Vector3.Distance(o.Position, p.Position) > 12f));
             return found is not null;
         }, 60, "a walker with room behind");
         return found!;
+    }
+
+    /// <summary>Holds the gas lightly at every step.</summary>
+    private sealed class Gas : IDriveInputTap
+    {
+        public DriveInput Take(DriveInput live, long step) => live with { Throttle = 0.3f };
     }
 
     /// <summary>Holds the horn at every step.</summary>

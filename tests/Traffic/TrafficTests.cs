@@ -25,6 +25,7 @@ public sealed class TrafficTests
         var crowd = fixture.Traffic.Crowd;
         var peopleOut = new Dictionary<Pedestrian, Vector3>();
         var (peopleArrived, peopleLeft, waitedForPeople) = (0, 0, 0);
+        var missionPeople = MissionPeople(fixture.Manager.Levels[fixture.Level]);
         var start = fixture.Driver.Clock.Time;
         while (fixture.Driver.Clock.Time - start < 600)
         {
@@ -80,6 +81,10 @@ public sealed class TrafficTests
                     continue;
                 }
                 var body = BodyOf(person);
+                if (fixture.Driver.Engine.Clock.FrameCount % 30 == 0)
+                    foreach (var figure in missionPeople.Where(f => f.ActiveInHierarchy))
+                        if (Vector3.Distance(figure.Position with { Y = 0 }, person.Position with { Y = 0 }) < 4f)
+                            Assert.Fail($"{person.Object.Name} ({person.Doing}) is by {figure.Name} of the mission at {now - start:0.0} s");
                 foreach (var (name, area) in keepOuts)
                     if (Near(area, body) && body.Overlaps(area, 0f)) Assert.Fail($"{person.Object.Name} ({person.Doing}) entered {name} at {now - start:0.0} s");
                 foreach (var vehicle in vehicles)
@@ -105,6 +110,19 @@ public sealed class TrafficTests
         Assert.True(waitedForPeople > 0, "no vehicle ever waited for people on a crossing");
         // Drivers and the autopilot give way: nobody ever has to jump clear.
         Assert.Equal(0, crowd.JumpsClear);
+    }
+
+    /// <summary>The figures of a level's mission (its people waiting, walking and riding).</summary>
+    private static List<SceneObject> MissionPeople(SceneObject content)
+    {
+        var found = new List<SceneObject>();
+        void Collect(SceneObject o)
+        {
+            if (o.GetComponent<Platform.Animation.Animator>() is not null) found.Add(o);
+            foreach (var child in o.Children) Collect(child);
+        }
+        Collect(content);
+        return found;
     }
 
     /// <summary>Within reach of each other (a quick test before the exact one).</summary>
