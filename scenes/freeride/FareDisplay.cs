@@ -36,6 +36,8 @@ public sealed class FareDisplay : Component
     public UiText MeterHits { get; set; } = null!;
 
     public UiText MapCaption { get; set; } = null!;
+    /// <summary>The tag on the map caption's top edge saying what the place is for: pick up or drop off.</summary>
+    public UiText MapCaptionTag { get; set; } = null!;
 
     public SceneObject Rating { get; set; } = null!;
 
@@ -101,7 +103,7 @@ public sealed class FareDisplay : Component
             MeterWay.Text = place.Length > 0 ? "WAVING AT " + place : "";
             MeterTime.Text = $"{FareMeter.RatePer100Metres} A 100 M, BONUS IF QUICK";
             MeterHits.Text = "STOP IN THE BAY TO PICK UP";
-            MapCaption.Text = place.Length > 0 ? "PICK UP: " + place : "";
+            Caption("PICK UP", place);
             return;
         }
         MeterTitle.Text = "FARE METER";
@@ -109,7 +111,15 @@ public sealed class FareDisplay : Component
         MeterWay.Text = $"BASE {Number(meter.Base)}   WAY {Number((int)Shift.WayMetres)} M  +{Number(meter.Distance)}";
         MeterTime.Text = $"TIME {MinutesSeconds(Shift.RideSeconds)} / PAR {MinutesSeconds(Shift.ParSeconds)}  {Signed(meter.TimeBonus)}";
         MeterHits.Text = $"HITS {Number(Shift.RideHardHits + Shift.RideKnocks)}  {Signed(-(meter.HitDeduction + meter.KnockDeduction))}";
-        MapCaption.Text = "DROP OFF: " + place;
+        Caption("DROP OFF", place);
+    }
+
+    // The place alone fits the chip on one line; what it is for rides on the tag.
+    private void Caption(string tag, string place)
+    {
+        MapCaption.Text = place;
+        MapCaptionTag.Text = place.Length > 0 ? tag : "";
+        MapCaptionTag.Owner.Parent!.SetActive(place.Length > 0);
     }
 
     private void ShowRating(PaidFare fare)

@@ -38,7 +38,10 @@ internal static class FreeRidePanels
         var map = controls.Find("Map")!;
         var caption = UiKit.Element(map, "Caption", Anchor.Bottom, new Vector2(0, 20), new Vector2(212, 30));
         caption.AddComponent(new UiImage { Color = UiPalette.Navy, CornerRadius = 10, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
-        var mapCaption = UiKit.Text(caption, "Text", Anchor.Centre, Vector2.Zero, new Vector2(212, 26), "", TextStyle.Small with { Size = 14, Bold = true });
+        var mapCaption = UiKit.Text(caption, "Text", Anchor.Centre, new Vector2(0, -2), new Vector2(212, 26), "", TextStyle.Small with { Size = 14, Bold = true });
+        var tag = UiKit.Element(caption, "Tag", Anchor.Top, new Vector2(0, 7), new Vector2(96, 18));
+        tag.AddComponent(new UiImage { Color = UiPalette.Saffron, CornerRadius = 6, RaycastTarget = false });
+        var mapCaptionTag = UiKit.Text(tag, "Text", Anchor.Centre, Vector2.Zero, new Vector2(96, 18), "", TextStyle.Small with { Size = 12, Bold = true, Color = UiPalette.Navy });
 
         var rating = UiKit.Element(controls, "Rating", Anchor.Top, new Vector2(0, -236), new Vector2(560, 124));
         rating.AddComponent(new UiImage { Color = UiPalette.Panel, CornerRadius = 20, BorderWidth = 2, BorderColor = UiPalette.Saffron, RaycastTarget = false });
@@ -54,7 +57,7 @@ internal static class FreeRidePanels
         {
             Clock = gm.levelno,
             MeterTitle = title, MeterTotal = total, MeterWay = way, MeterTime = time, MeterHits = hits,
-            MapCaption = mapCaption,
+            MapCaption = mapCaption, MapCaptionTag = mapCaptionTag,
             Rating = rating, Stars = stars, RatingLine = line, RatingPaid = paid,
         };
     }
