@@ -8,7 +8,8 @@ namespace Rickshaw.Desktop.Render;
 /// slower than the rate steps down; once the rate has held for a while it tries a step up, and a step up that falls
 /// below the rate again makes the next try wait twice as long, so the scale settles instead of pumping. A step down
 /// that does not make the frame faster (a frame bound by something other than its pixels) is taken back, and the
-/// next step down waits likewise: the picture is never made coarser for nothing.
+/// next step down waits likewise: the picture is never made coarser for nothing. The first seconds, and those after a
+/// hitch such as a scene loading, are the scene warming up (uploads, shaders) and are not judged.
 /// </summary>
 internal sealed class AutoRenderScale
 {
@@ -27,8 +28,11 @@ internal sealed class AutoRenderScale
     /// <summary>A step down gains when the mean frame after it is at most this share of the one before.</summary>
     public const double GainFactor = 0.95;
 
-    /// <summary>A frame this long is a hitch (a scene loading, the window moved), not the drawing's cost: left out.</summary>
+    /// <summary>A frame this long is a hitch (a scene loading, the window moved), not the drawing's cost: left out, and <see cref="Settle"/> follows.</summary>
     public const double Hitch = 0.25;
+
+    /// <summary>Seconds after the start and after a hitch that are not judged: a new scene's first frames upload and compile.</summary>
+    public const double Settle = 2;
 
     private static readonly IReadOnlyList<int> Steps = DisplaySettings.RenderScales;
     private readonly double _target;
@@ -42,6 +46,7 @@ internal sealed class AutoRenderScale
     private double _beforeDown = double.NaN;
     private double _downWait = FirstWait;
     private double _downBlockedUntil = double.NegativeInfinity;
+    private double _settledAt = double.NaN;
 
     /// <summary>Starts at full scale, aiming at <paramref name="displayRate"/> frames a second.</summary>
     public AutoRenderScale(double displayRate) => _target = 1 / displayRate;
@@ -52,8 +57,16 @@ internal sealed class AutoRenderScale
     /// <summary>Takes one frame's length at the time <paramref name="now"/> (seconds, any clock) and answers the scale for the next frame.</summary>
     public int Observe(double frameSeconds, double now)
     {
+        if (double.IsNaN(_settledAt) || frameSeconds >= Hitch)
+        {
+            _settledAt = now + Settle;
+            _windowStart = double.NaN;
+            _windowSeconds = 0;
+            _windowFrames = 0;
+        }
+        if (now < _settledAt) return Percent;
         if (double.IsNaN(_windowStart)) _windowStart = now;
-        if (frameSeconds > 0 && frameSeconds < Hitch)
+        if (frameSeconds > 0)
         {
             _windowSeconds += frameSeconds;
             _windowFrames++;

@@ -9,6 +9,13 @@ namespace Rickshaw.Desktop.Render;
 /// </summary>
 internal static class RecordableRaylib
 {
+    /// <summary>Hands what is drawn so far to the driver (<see cref="DriverFlush"/>).</summary>
+    public static void Flush()
+    {
+        DriverFlush.Now();
+        if (FrameRecorder.Calls is not null) FrameRecorder.Keep(0, static _ => DriverFlush.Now());
+    }
+
     public static void ClearBackground(Color color)
     {
         Raylib.ClearBackground(color);

@@ -71,6 +71,8 @@ internal sealed class SceneRenderer : IDisposable
         FrameRecorder.Calls?.Add(new RecordedView(view, camera.Near, camera.Far, environment));
 
         DrawStatics(world!, frustum, eye);
+        // The static city is most of the frame's vertices: let the driver rasterize it while the rest is sent.
+        Flush();
         Collect(world!, frustum);
         DrawGroups(transparent: false);
         inWorld?.Invoke();

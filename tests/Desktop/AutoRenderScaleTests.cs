@@ -103,6 +103,20 @@ public sealed class AutoRenderScaleTests
         Assert.Equal(100, run.Percent);
     }
 
+    [Theory]
+    [InlineData(false)]  // the game's first seconds
+    [InlineData(true)]   // the seconds after a scene has loaded
+    public void The_slow_frames_of_a_scene_warming_up_do_not_move_the_scale(bool afterHitch)
+    {
+        var run = new Run();
+        if (afterHitch) run.Play(Renderer(0.010), 5).Play(_ => 1.2, 1.2);
+
+        // Uploads and shader compiles: a second and a half at 30 fps, then a renderer with room to spare.
+        run.Play(_ => 1 / 30.0, 1.5).Play(Renderer(0.012), 20);
+
+        Assert.Empty(run.Changes);
+    }
+
     [Fact]
     public void A_hitch_such_as_a_scene_loading_is_not_taken_for_a_slow_renderer()
     {
