@@ -12,6 +12,8 @@ public sealed class Animator : Component
     private readonly SceneObject?[] _joints = new SceneObject?[JointNames.Length];
     private readonly Vector3[] _restPositions = new Vector3[JointNames.Length];
     private readonly Quaternion[] _restRotations = new Quaternion[JointNames.Length];
+    private readonly Vector3[] _applied = new Vector3[JointNames.Length];
+    private readonly bool[] _posed = new bool[JointNames.Length];
     private bool _bound;
 
     private static readonly string[] JointNames =
@@ -103,6 +105,10 @@ public sealed class Animator : Component
     {
         var target = _joints[joint];
         if (target is null) return;
+        // A joint the clip holds still (a standing figure's legs) keeps the pose it was given: it is the same one.
+        var angles = new Vector3(drop, pitch, roll);
+        if (_posed[joint] && _applied[joint].Equals(angles)) return;
+        (_posed[joint], _applied[joint]) = (true, angles);
         target.LocalPosition = _restPositions[joint] - new Vector3(0, drop, 0);
         target.LocalRotation = _restRotations[joint] * Quaternion.CreateFromYawPitchRoll(0, Radians(-pitch), Radians(roll));
     }

@@ -17,6 +17,8 @@ public sealed class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private Matrix4x4 _inverseWorld;
+    private bool _inverseValid;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -220,12 +222,20 @@ public sealed class SceneObject
         for (var i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
 
-    private Matrix4x4 InverseWorld() => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>World-to-local transform, kept with the world matrix until the pose changes (children placed in world terms read it every move).</summary>
+    private Matrix4x4 InverseWorld()
+    {
+        if (_inverseValid && !_worldDirty) return _inverseWorld;
+        _inverseWorld = Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+        _inverseValid = true;
+        return _inverseWorld;
+    }
 
     private void MarkWorldDirty()
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _inverseValid = false;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
     }
 

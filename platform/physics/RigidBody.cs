@@ -190,7 +190,9 @@ public sealed class RigidBody : Component
         var position = Owner.Position;
         var rotation = Owner.Rotation;
         if (position == _writtenPosition && rotation == _writtenRotation) return;
-        _body!.Position = position + Vector3.Transform(CenterOfMass, rotation);
+        // Jitter2 re-files a body in its broadphase on each pose setter: the position goes in directly and the
+        // orientation's setter files the body once, at its whole new pose.
+        _body!.Data.Position = position + Vector3.Transform(CenterOfMass, rotation);
         _body.Orientation = rotation;
         _body.SetActivationState(true);
         Remember(position, rotation);

@@ -61,7 +61,8 @@ public sealed partial class Crowd
         if (person.Timer > 0f) return;
         var (ring, s) = crossing.Sides[person.Side];
         person.Direction = _random.NextFloat() < 0.5f ? 1 : -1;
-        (person.Ring, person.S) = (ring, s);
+        SetRing(person, ring);
+        person.S = s;
         person.Go([ring.Point(s, person.Lane, out _)], Doing.Walking);
     }
 
@@ -69,7 +70,8 @@ public sealed partial class Crowd
     {
         var (ring, s) = crossing.Sides[1 - person.Side];
         person.Direction = _random.NextFloat() < 0.5f ? 1 : -1;
-        (person.Ring, person.S) = (ring, s);
+        SetRing(person, ring);
+        person.S = s;
         person.Go([crossing.FarKerb(person.Side, person.Place), ring.Point(s, person.Lane, out _)], Doing.Walking, roadPoint: 0);
         if (!_occupied[crossing.Index]) _occupiedSince[crossing.Index] = _traffic.Time;
         _occupied[crossing.Index] = true;

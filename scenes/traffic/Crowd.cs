@@ -37,6 +37,7 @@ public sealed partial class Crowd
     private readonly List<Pedestrian> _people = [];
     private readonly List<GroundRect> _keepOuts = [];
     private readonly List<Animator> _others = [];
+    private readonly List<Pedestrian>[] _onRing;
     private bool[] _closedCrossings = [];
     private bool[] _closedPlaces = [];
     private bool[] _occupied = [];
@@ -52,6 +53,8 @@ public sealed partial class Crowd
         var people = root.CreateChild("People");
         var looks = PedestrianLooks.All;
         for (var slot = 0; slot < PoolSize; slot++) _people.Add(new Pedestrian(people, slot, looks[slot % looks.Count]));
+        _onRing = new List<Pedestrian>[Pavements.Rings.Count];
+        for (var i = 0; i < _onRing.Length; i++) _onRing[i] = new List<Pedestrian>(PoolSize);
     }
 
     public Pavements Pavements { get; } = Pavements.Default;
@@ -246,7 +249,8 @@ public sealed partial class Crowd
         if (!ring.FreeAround(s, 2f)) return;
         var at = ring.Point(s, PavementRing.LaneFor(direction), out var along);
         if (!GoodArrival(at) || FreePerson() is not { } person) return;
-        (person.Ring, person.S, person.Direction) = (ring, s, direction);
+        SetRing(person, ring);
+        (person.S, person.Direction) = (s, direction);
         Place(person, at, along * direction, Doing.Walking);
     }
 
@@ -256,7 +260,8 @@ public sealed partial class Crowd
         var place = places[_random.Below(places.Count)];
         if ((place.Ring is null) == shops || !MayStandAt(place) || Taken(place.Index) || !GoodArrival(place.At)) return;
         if (FreePerson() is not { } person) return;
-        (person.Ring, person.S, person.Direction) = (place.Ring, place.S, _random.NextFloat() < 0.5f ? 1 : -1);
+        SetRing(person, place.Ring);
+        (person.S, person.Direction) = (place.S, _random.NextFloat() < 0.5f ? 1 : -1);
         Place(person, place.At, place.Facing, Doing.Standing);
         person.Standing = place.Index;
         person.Timer = _random.Range(8f, 40f);
@@ -338,15 +343,26 @@ public sealed partial class Crowd
         if (step > 0f) ConsiderTurningOff(person, from, step);
     }
 
+    /// <summary>Puts <paramref name="person"/> on <paramref name="ring"/> (or none), in the list of those who have it as their ring.</summary>
+    private void SetRing(Pedestrian person, PavementRing? ring)
+    {
+        if (person.Ring == ring) return;
+        if (person.Ring is { } old) _onRing[old.Index].Remove(person);
+        person.Ring = ring;
+        if (ring is not null) _onRing[ring.Index].Add(person);
+    }
+
     /// <summary>The distance along the lane to the next walker ahead on the same ring, lane and way (infinity for none).</summary>
     private float GapAhead(Pedestrian person)
     {
         var ring = person.Ring!;
         var best = float.PositiveInfinity;
-        for (var i = 0; i < _people.Count; i++)
+        // The nearest of those on the ring: the order they are listed in does not matter.
+        var sharing = _onRing[ring.Index];
+        for (var i = 0; i < sharing.Count; i++)
         {
-            var other = _people[i];
-            if (other == person || other.Ring != ring) continue;
+            var other = sharing[i];
+            if (other == person) continue;
             if (other.Doing == Doing.Walking && other.Direction == person.Direction)
             {
                 var ahead = ring.Wrap((other.S - person.S) * person.Direction);

@@ -63,7 +63,7 @@ public sealed class Pedestrian
     /// <summary>Walking speed now, m/s.</summary>
     public float Speed { get; internal set; }
 
-    /// <summary>The ring walked (or to return to), the distance round it, the direction (+1/−1) and the lane.</summary>
+    /// <summary>The ring walked (or to return to), the distance round it, the direction (+1/−1) and the lane; the crowd sets the ring.</summary>
     internal PavementRing? Ring { get; set; }
 
     internal float S { get; set; }

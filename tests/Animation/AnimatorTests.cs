@@ -64,6 +64,34 @@ public sealed class AnimatorTests
         Assert.True(0.86f - pelvis.LocalPosition.Y >= atLeast, $"{clip}: pelvis at {pelvis.LocalPosition.Y}");
     }
 
+    [Theory]
+    [InlineData(FigureClip.Sit, FigureClip.Idle)]
+    [InlineData(FigureClip.Lie, FigureClip.Walk)]
+    [InlineData(FigureClip.Hop, FigureClip.Sit)]
+    [InlineData(FigureClip.Wave, FigureClip.Lie)]
+    public void A_clip_played_after_another_poses_every_joint_as_when_played_first(FigureClip before, FigureClip clip)
+    {
+        Animator switched = null!;
+        var driver = UiFixture.Scene(scene =>
+        {
+            switched = FigureBuilder.Build(scene.CreateObject("Switched"), Rgba.White, Rgba.White, Rgba.White, Rgba.White, before);
+            FigureBuilder.Build(scene.CreateObject("Fresh"), Rgba.White, Rgba.White, Rgba.White, Rgba.White, clip);
+        });
+        driver.Step(20);
+        switched.Play(clip);
+        var fresh = driver.Find("Fresh").GetComponent<Animator>()!;
+        fresh.Play(clip);
+
+        driver.Step(7);
+
+        foreach (var joint in new[] { "Pelvis", "Pelvis/Torso", "Pelvis/Torso/Head", "Pelvis/Torso/ArmLeft", "Pelvis/Torso/ArmRight", "Pelvis/LegLeft", "Pelvis/LegRight" })
+        {
+            var (played, first) = (driver.Find($"Switched/{joint}"), driver.Find($"Fresh/{joint}"));
+            Assert.Equal(first.LocalPosition, played.LocalPosition);
+            Assert.Equal(first.LocalRotation, played.LocalRotation);
+        }
+    }
+
     private const float GameDriverFrame = Driver.GameDriver.FrameSeconds;
 
     private static float AngleBetween(Quaternion a, Quaternion b) =>

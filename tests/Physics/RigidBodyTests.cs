@@ -68,6 +68,29 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_and_turned_by_code_is_met_at_its_new_pose_only()
+    {
+        RigidBody body = null!;
+        var driver = PhysicsScene.Load(scene =>
+        {
+            body = PhysicsScene.Box(scene, "Bar", Vector3.Zero);
+            body.AddBox(new Vector3(4f, 1f, 0.5f));
+            body.IsKinematic = true;
+        });
+        var world = driver.World();
+        bool Hit(float x, float z) => world.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, 10f, out _);
+        driver.Step(1);
+        Assert.True(Hit(1.5f, 0f));
+
+        body.Owner.SetPose(new Vector3(20f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        driver.Step(1);
+
+        Assert.True(Hit(20f, 1.5f), "along the bar's new heading");
+        Assert.False(Hit(21.5f, 0f), "across the bar");
+        Assert.False(Hit(1.5f, 0f), "where the bar stood");
+    }
+
+    [Fact]
     public void The_kinematic_switch_holds_the_body_at_rest_and_releases_it_where_it_stands()
     {
         RigidBody body = null!;

@@ -174,6 +174,40 @@ public sealed class PeopleTests
     }
 
     [Fact]
+    public void Walkers_going_the_same_way_round_a_block_keep_their_distance_whichever_block_they_go_on_to()
+    {
+        var fixture = new TrafficFixture(level: 0).Drive();
+        var crowd = fixture.Traffic.Crowd;
+        var rings = crowd.People.Select(p => p.Ring).ToArray();
+        var wasOut = crowd.People.Select(p => p.Doing != Doing.Away).ToArray();
+        var changes = 0;
+        var closest = float.PositiveInfinity;
+        var where = "";
+        for (var frame = 0; frame < 3600; frame++)
+        {
+            fixture.Driver.Step();
+            foreach (var person in crowd.People)
+            {
+                var isOut = person.Doing != Doing.Away;
+                if (isOut && wasOut[person.Slot] && person.Ring != rings[person.Slot]) changes++;
+                (rings[person.Slot], wasOut[person.Slot]) = (person.Ring, isOut);
+            }
+            var walkers = crowd.People.Where(p => p.Doing == Doing.Walking).ToArray();
+            foreach (var behind in walkers)
+                foreach (var ahead in walkers)
+                {
+                    if (ahead == behind || ahead.Ring != behind.Ring || ahead.Direction != behind.Direction) continue;
+                    var gap = behind.Ring!.Wrap((ahead.S - behind.S) * behind.Direction);
+                    if (gap < closest) (closest, where) = (gap, $"{behind.Object.Name} behind {ahead.Object.Name} at frame {frame}");
+                }
+        }
+
+        Assert.True(changes > 0, "nobody went on to another block");
+        Assert.True(closest >= 0.85f, $"{where}: {closest:0.00} m apart ({changes} changes)");
+        Assert.Equal("", fixture.Driver.Faults);
+    }
+
+    [Fact]
     public void Every_walking_lane_keeps_a_body_clear_of_the_city_s_buildings_and_props_and_off_the_stops()
     {
         var plan = CityPlan.Default;
