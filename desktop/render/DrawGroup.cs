@@ -4,14 +4,20 @@ using PlatformMesh = Rickshaw.Platform.Render.Mesh;
 
 namespace Rickshaw.Desktop.Render;
 
-/// <summary>Every visible instance of one mesh with one material in this frame: their raylib-ready model matrices.</summary>
-internal sealed class DrawGroup(PlatformMesh mesh, PlatformMaterial material)
+/// <summary>
+/// Every visible instance of one mesh with one material in this frame: their raylib-ready model matrices, which carry
+/// each instance's palette when the group is <see cref="Paletted"/> (<see cref="LitShader.WithPalette"/>).
+/// </summary>
+internal sealed class DrawGroup(PlatformMesh mesh, PlatformMaterial material, bool paletted)
 {
     private Matrix4x4[] _transforms = new Matrix4x4[8];
 
     public PlatformMesh Mesh { get; } = mesh;
 
     public PlatformMaterial Material { get; } = material;
+
+    /// <summary>Its matrices carry palettes, which only the instanced shader reads: drawn instanced however few.</summary>
+    public bool Paletted { get; } = paletted;
 
     public int Count { get; private set; }
 

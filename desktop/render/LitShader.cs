@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rickshaw.Platform.Engine;
 using Rickshaw.Platform.Render;
 using static Raylib_cs.Raylib;
 
@@ -10,7 +11,9 @@ namespace Rickshaw.Desktop.Render;
 /// distance fog, vertex colour times material colour times texture, and an unlit switch. Every mesh is flat-shaded
 /// (one normal across a face), so the light is worked out per vertex and is the same across the face as per pixel;
 /// the fog stays per pixel, as faces are long. Variants draw single meshes or instances (whose model matrix comes in
-/// per instance), each with a texture or without one (a material without a texture reads none).
+/// per instance), each with a texture or without one (a material without a texture reads none). An instance may carry
+/// a palette (<see cref="WithPalette"/>) in its matrix's bottom row, which an affine transform leaves (0, 0, 0, 1): the
+/// instanced variant reads it, fills the mesh's palette slots from it and puts the row back.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -35,9 +38,22 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
+        #ifdef INSTANCED
+        vec4 unpackColor(float code) {
+            int rgb = int(-code) - 1;
+            return vec4(ivec3(rgb >> 16, rgb >> 8, rgb) & 255, 255) / 255.0;
+        }
+        #endif
         void main() {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
+            vec4 palette = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            bool slot = palette.w < 0.0 && vertexColor.a == 0.0;
+            fragColor = slot ? unpackColor(palette[int(vertexColor.r * 255.0 + 0.5)]) : vertexColor;
             mat3 normalMatrix = transpose(inverse(mat3(model)));
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
@@ -45,10 +61,10 @@ internal sealed class LitShader : IDisposable
             mat3 normalMatrix = mat3(matNormal);
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
         #endif
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
             vec3 n = normalize(normalMatrix * vertexNormal);
             float sun = max(dot(n, -sunDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -92,6 +108,19 @@ internal sealed class LitShader : IDisposable
         _instancedTextured = new Variant(Compile(instanced: true, textured: true));
     }
 
+    /// <summary>
+    /// <paramref name="raylibTransform"/> carrying <paramref name="palette"/> to the instanced variant: each colour as
+    /// -(0xRRGGBB + 1) in the bottom row, integers a float holds exactly, negative so no plain transform reads as one.
+    /// </summary>
+    public static Matrix4x4 WithPalette(Matrix4x4 raylibTransform, Palette palette)
+    {
+        raylibTransform.M41 = Packed(palette.First);
+        raylibTransform.M42 = Packed(palette.Second);
+        raylibTransform.M43 = Packed(palette.Third);
+        raylibTransform.M44 = Packed(palette.Fourth);
+        return raylibTransform;
+    }
+
     /// <summary>The variant that draws <paramref name="material"/>: instanced or not, with its texture when it has one.</summary>
     public Shader For(Platform.Render.Material material, bool instanced) => VariantFor(material, instanced).Shader;
 
@@ -122,6 +151,8 @@ internal sealed class LitShader : IDisposable
         (true, false) => _instanced,
         (true, true) => _instancedTextured,
     };
+
+    private static float Packed(Rgba color) => -((color.R << 16 | color.G << 8 | color.B) + 1);
 
     private static Shader Compile(bool instanced, bool textured)
     {

@@ -11,8 +11,9 @@ namespace Rickshaw.Desktop.Render;
 
 /// <summary>
 /// Draws a scene's 3D view from its drawing camera: the sky, then the static merge nearest first and every other
-/// visible renderer grouped by mesh and material, a group of several drawn as one instanced call. Culls by bounding sphere and
-/// allocates nothing per frame once the groups exist.
+/// visible renderer grouped by mesh and material, a group of several drawn as one instanced call. Renderers with a
+/// palette group apart and are always drawn instanced, each instance with its own colours, so a crowd in many looks
+/// is one call per mesh. Culls by bounding sphere and allocates nothing per frame once the groups exist.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly GpuResources _gpu;
     private readonly StaticBatcher _static;
-    private readonly Dictionary<(PlatformMesh, PlatformMaterial), DrawGroup> _groupIndex = [];
+    private readonly Dictionary<(PlatformMesh, PlatformMaterial, bool Paletted), DrawGroup> _groupIndex = [];
     private readonly List<DrawGroup> _groups = [];
     private Scene? _scene;
     private int _framesInScene;
@@ -122,19 +123,21 @@ internal sealed class SceneRenderer : IDisposable
         {
             var renderer = renderers[i];
             var mesh = renderer.Mesh;
-            if (renderer.IsStatic || mesh is null || !renderer.IsActiveAndEnabled) continue;
+            var palette = renderer.Palette;
+            if ((renderer.IsStatic && palette is null) || mesh is null || !renderer.IsActiveAndEnabled) continue;
             var transform = renderer.Owner.WorldMatrix;
             var (center, radius) = Frustum.Sphere(mesh.BoundsMin, mesh.BoundsMax, transform);
             if (!frustum.Intersects(center, radius)) continue;
             VisibleRenderers++;
             var material = renderer.SharedMaterial;
-            if (!_groupIndex.TryGetValue((mesh, material), out var group))
+            var key = (mesh, material, palette is not null);
+            if (!_groupIndex.TryGetValue(key, out var group))
             {
-                group = new DrawGroup(mesh, material);
-                _groupIndex[(mesh, material)] = group;
+                group = new DrawGroup(mesh, material, key.Item3);
+                _groupIndex[key] = group;
                 _groups.Add(group);
             }
-            group.Add(transform.ToRaylib());
+            group.Add(palette is { } colors ? LitShader.WithPalette(transform.ToRaylib(), colors) : transform.ToRaylib());
         }
     }
 
@@ -144,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var group = _groups[i];
             if (group.Count == 0 || (group.Material.Color.A < 255) != transparent) continue;
-            if (group.Count >= InstancingThreshold)
+            if (group.Paletted || group.Count >= InstancingThreshold)
             {
                 var material = _gpu.Material(group.Material, instanced: true);
                 _shader.SetMaterial(group.Material, instanced: true);

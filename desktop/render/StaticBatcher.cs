@@ -9,7 +9,7 @@ namespace Rickshaw.Desktop.Render;
 /// Merges the scene's static renderers into few large meshes in world space: one set of chunks per material in each
 /// square cell of <see cref="CellSize"/> metres (by the centre of a renderer's bounds), so that the view's culling still
 /// leaves out what is behind or beside the eye; a renderer reaching over two cells from its centre (the horizon) joins its material's merge of wide ones.
-/// The merge is rebuilt only when a static renderer is switched on or off, or changes its mesh or material;
+/// The merge is rebuilt only when a static renderer is switched on or off, changes its mesh or material, or gains or loses a palette (drawn by the view instead);
 /// the meshes of a replaced merge go to <c>release</c> (the GPU copies).
 /// </summary>
 internal sealed class StaticBatcher(Action<Mesh> release)
@@ -90,7 +90,8 @@ internal sealed class StaticBatcher(Action<Mesh> release)
         return added;
     }
 
-    private static bool Drawn(MeshRenderer renderer) => renderer.Mesh is not null && renderer.IsActiveAndEnabled;
+    /// <summary>Whether the merge draws the renderer: a renderer with a palette is drawn with its own colours, by the view.</summary>
+    private static bool Drawn(MeshRenderer renderer) => renderer.Mesh is not null && renderer.IsActiveAndEnabled && renderer.Palette is null;
 
     private void Rebuild()
     {

@@ -60,6 +60,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// The colours of the mesh's palette slots (<see cref="Render.Palette.Slot"/>); null for a mesh without slots.
+    /// A renderer with a palette is never merged into the static batch.
+    /// </summary>
+    public Palette? Palette { get; set; }
+
     /// <summary>True once this renderer has a material of its own.</summary>
     public bool HasOwnMaterial => _ownsMaterial;
 

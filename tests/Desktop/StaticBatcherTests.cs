@@ -52,6 +52,30 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
+    public void A_static_renderer_with_a_palette_stays_out_of_the_merge_and_joins_it_once_the_palette_is_gone()
+    {
+        var plaster = new Material(Rgba.Hex(0xD9A44E));
+        MeshRenderer paletted = null!;
+        var driver = UiFixture.Scene(scene =>
+        {
+            scene.CreateObject("Plain").AddComponent(new MeshRenderer { Mesh = Mesh.Box(Vector3.One), SharedMaterial = plaster, IsStatic = true });
+            paletted = scene.CreateObject("Paletted").AddComponent(new MeshRenderer
+            {
+                Mesh = Mesh.Box(Vector3.One), SharedMaterial = plaster, IsStatic = true, Palette = new(Rgba.Black, Rgba.White, Rgba.Black, Rgba.White),
+            });
+        });
+        var batcher = new StaticBatcher(_ => { });
+        var world = RenderWorld.Of(driver.Scene);
+
+        batcher.Update(world);
+        Assert.Equal(24, batcher.Batches.Single().Mesh.VertexCount);
+
+        paletted.Palette = null;
+        Assert.True(batcher.Update(world));
+        Assert.Equal(2 * 24, batcher.Batches.Single().Mesh.VertexCount);
+    }
+
+    [Fact]
     public void Static_renderers_merge_per_material_within_each_cell_and_wide_ones_on_their_own()
     {
         var plaster = new Material(Rgba.Hex(0xD9A44E));
