@@ -1,11 +1,13 @@
 using System.Numerics;
 using Rickshaw.Scenes.City;
+using Rickshaw.Scenes.Traffic;
 
 namespace Rickshaw.Scenes.FreeRide;
 
 /// <summary>
 /// A fare's par time from its way and the roads it runs on: each leg at the speed of its road (main roads with more
-/// than one lane each way are quicker), each turn a few seconds, and time to pull out and in at the bays.
+/// than one lane each way are quicker), each turn a few seconds, the mean wait at each signalled junction on the way,
+/// and time to pull out and in at the bays.
 /// </summary>
 public static class ParTime
 {
@@ -21,18 +23,34 @@ public static class ParTime
     /// <summary>Seconds for leaving the first bay and stopping in the last.</summary>
     public const float BaySeconds = 10f;
 
+    /// <summary>A way point this close to a junction's centre goes through that junction.</summary>
+    public const float JunctionReach = 20f;
+
     public static float Seconds(IReadOnlyList<Vector3> way, RoadGraph roads)
     {
         ArgumentNullException.ThrowIfNull(way);
         ArgumentNullException.ThrowIfNull(roads);
         var seconds = BaySeconds;
+        var lastSignal = -1;
         for (var i = 1; i < way.Count; i++)
         {
             var leg = way[i] - way[i - 1];
             seconds += leg.Length() / SpeedAt((way[i] + way[i - 1]) / 2, roads);
             if (i + 1 < way.Count && Turns(leg, way[i + 1] - way[i])) seconds += TurnSeconds;
+            // A turn puts several points in one junction: its wait counts once, on the leg that comes into it.
+            var signal = SignalledJunctionAt(way[i], roads);
+            if (signal >= 0 && signal != lastSignal) seconds += TrafficSignals.MeanWait(mainRoad: MathF.Abs(leg.X) > MathF.Abs(leg.Z));
+            lastSignal = signal;
         }
         return seconds;
+    }
+
+    private static int SignalledJunctionAt(Vector3 point, RoadGraph roads)
+    {
+        var nodes = roads.Nodes;
+        for (var n = 0; n < nodes.Count; n++)
+            if (TrafficSignals.IsSignalledJunction(nodes[n]) && Vector3.DistanceSquared(nodes[n], point) <= JunctionReach * JunctionReach) return n;
+        return -1;
     }
 
     private static float SpeedAt(Vector3 point, RoadGraph roads)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rickshaw.Scenes.Traffic;
 
 /// <summary>What a signal shows an approach.</summary>
@@ -41,8 +43,21 @@ public sealed class TrafficSignals
         var nodes = network.Roads.Nodes;
         var junctions = new List<int>();
         for (var n = 0; n < nodes.Count; n++)
-            if (nodes[n].Z == 0 && MathF.Abs(nodes[n].X) is 0f or 200f) junctions.Add(n);
+            if (IsSignalledJunction(nodes[n])) junctions.Add(n);
         return new TrafficSignals(network, junctions);
+    }
+
+    /// <summary>True for the junction at <paramref name="node"/> (a road graph node) when it has signals.</summary>
+    public static bool IsSignalledJunction(Vector3 node) => node.Z == 0 && MathF.Abs(node.X) is 0f or 200f;
+
+    /// <summary>
+    /// The mean wait of a vehicle reaching a signal at a random moment of the cycle: the time it may not go (all but its
+    /// green) squared over twice the cycle. Main-road approaches have the longer green.
+    /// </summary>
+    public static float MeanWait(bool mainRoad)
+    {
+        var stopped = Cycle - (mainRoad ? MainGreen : CrossGreen);
+        return stopped * stopped / (2 * Cycle);
     }
 
     public IReadOnlyList<int> Junctions { get; }
