@@ -15,11 +15,15 @@ public static class EngineBenchmark
     private const float RepeatSeconds = 0.1f;
     private const int Frames = 20_000;
 
+    // The headline comparison takes many short rounds: on a shared machine each loop then meets a quiet moment.
+    private const int RoundFrames = 4_000;
+    private const int Rounds = 25;
+
     public static int Run()
     {
         var (ours, baseline) = Measure();
 
-        Console.WriteLine($"engine: {Objects} each-frame components, {Sequences} pending sequences, {Repeaters / RepeatSeconds:F0} delayed calls/s, {Frames} frames, best of 5 rounds");
+        Console.WriteLine($"engine: {Objects} each-frame components, {Sequences} pending sequences, {Repeaters / RepeatSeconds:F0} delayed calls/s, best of {Rounds} rounds of {RoundFrames} frames");
         Console.WriteLine($"  engine loop: {ours.FramesPerSecond,10:F0} frames/s  {ours.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  bare loop:   {baseline.FramesPerSecond,10:F0} frames/s  {baseline.BytesPerFrame,6:F1} bytes/frame");
         Console.WriteLine($"  ratio:       {ours.FramesPerSecond / baseline.FramesPerSecond,10:F2}");
@@ -59,12 +63,12 @@ public static class EngineBenchmark
         return stages;
     }
 
-    /// <summary>The engine's loop and the bare loop, best of five rounds each.</summary>
+    /// <summary>The engine's loop and the bare loop, taking turns, best of <see cref="Rounds"/> rounds each.</summary>
     internal static (FrameTimer.Result Engine, FrameTimer.Result Bare) Measure()
     {
         var engine = NewEngine(Objects, Sequences, Repeaters);
         var bare = new BareLoop(Objects, Sequences);
-        var results = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, Frames);
+        var results = FrameTimer.Compare(() => engine.Frame(1f / 60f), bare.Frame, RoundFrames, Rounds);
         if (engine.PendingSequences != Sequences) throw new InvalidOperationException($"expected {Sequences} pending sequences, found {engine.PendingSequences}");
         if (Repeater.Beats == 0) throw new InvalidOperationException("no delayed call fired");
         return results;

@@ -33,8 +33,11 @@ public static class PerformanceReport
         var loadBefore = LoadAverage();
         var rows = new List<Row>();
         var (engine, bareEngine) = EngineBenchmark.Measure();
+        var engineRatio = engine.FramesPerSecond / bareEngine.FramesPerSecond;
+        var engineMet = engineRatio >= 0.6 && engine.BytesPerFrame == 0;
         rows.Add(new Row("engine loop: 2,000 each-frame components, 500 sequences, 100 delayed calls/s",
-            $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engine.FramesPerSecond / bareEngine.FramesPerSecond:F2})"));
+            $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engineRatio:F2})",
+            "ratio ≥ 0.6, 0 bytes", Verdict(engineMet), engineMet ? null : "the engine loop's overhead over the bare loop is in its stage table below"));
         var engineStages = EngineBenchmark.Breakdown();
         var (physics, bareJitter, _, _) = PhysicsBenchmark.Measure();
         rows.Add(new Row("physics: 3 vehicles, 600 boxes, 40 trigger volumes",

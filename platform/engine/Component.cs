@@ -122,9 +122,9 @@ public abstract class Component
             Engine.Faults.Report(Owner, this, "sequence", new InvalidOperationException(why));
             return default;
         }
-        var sequence = new Sequence(this, routine);
+        var sequence = new Sequence(this);
         (_sequences ??= []).Add(sequence);
-        Engine.Scheduler.Start(sequence);
+        Engine.Scheduler.Start(sequence, routine);
         return new SequenceHandle(sequence);
     }
 
@@ -132,7 +132,7 @@ public abstract class Component
     public void StopAllSequences()
     {
         if (_sequences is null) return;
-        for (var i = 0; i < _sequences.Count; i++) _sequences[i].End();
+        for (var i = 0; i < _sequences.Count; i++) Engine.Scheduler.Stop(_sequences[i]);
         _sequences.Clear();
     }
 

@@ -1,78 +1,16 @@
 namespace Rickshaw.Platform.Engine;
 
-/// <summary>One running timed sequence: its routine and what it waits for.</summary>
-internal sealed class Sequence(Component owner, IEnumerator<Wait> routine)
+/// <summary>
+/// One started timed sequence, as its owner and its handles know it. What it waits for, and its routine, are kept in
+/// the scheduler's table, which the frame's pass reads without visiting these objects.
+/// </summary>
+internal sealed class Sequence(Component owner)
 {
-    private bool _stepping;
-
     public Component Owner { get; } = owner;
 
-    public IEnumerator<Wait> Routine { get; } = routine;
+    /// <summary>Over: by its last step, a fault, its object switched off, a stop or its scene's end.</summary>
+    public bool Ended { get; set; }
 
-    public WaitKind Waiting { get; private set; }
-
-    /// <summary>Clock reading (game or real, by the wait's kind) at which the wait ends.</summary>
-    public double ResumeAt { get; private set; }
-
-    /// <summary>Frame in which the wait began: a wait never ends in the frame that set it.</summary>
-    public long WaitFrame { get; private set; }
-
-    /// <summary>Starts waiting for the routine's current wait, from the given clock readings.</summary>
-    public void Arm(long frame, double gameTime, double realTime)
-    {
-        var wait = Routine.Current;
-        Waiting = wait.Kind;
-        WaitFrame = frame;
-        ResumeAt = wait.Kind switch
-        {
-            WaitKind.GameSeconds => gameTime + wait.Seconds,
-            WaitKind.RealSeconds => realTime + wait.Seconds,
-            _ => 0,
-        };
-    }
-
-    /// <summary>True when the wait is over at the given clock readings.</summary>
-    public bool IsDue(long frame, double gameTime, double realTime, double tolerance) =>
-        WaitFrame < frame && Waiting switch
-        {
-            WaitKind.GameSeconds => gameTime + tolerance >= ResumeAt,
-            WaitKind.RealSeconds => realTime + tolerance >= ResumeAt,
-            _ => true,
-        };
-
-    public bool Ended { get; private set; }
-
-    /// <summary>The routine is running one of its steps now.</summary>
-    public bool Stepping => _stepping;
-
-    /// <summary>
-    /// Runs the routine's next step; false when it is over, by its last step or because it was ended during the step
-    /// (its object switched off by the step itself): the routine is then disposed after the step returns.
-    /// </summary>
-    public bool Step()
-    {
-        _stepping = true;
-        // No finally block on this hot path: a step that throws is closed by StepFaulted, which every caller's handler runs.
-        var more = Routine.MoveNext();
-        _stepping = false;
-        if (!Ended) return more;
-        Routine.Dispose();
-        return false;
-    }
-
-    /// <summary>Closes a step that threw: the routine is no longer stepping, and is disposed now if it was ended during the step.</summary>
-    public void StepFaulted()
-    {
-        if (!_stepping) return;
-        _stepping = false;
-        if (Ended) Routine.Dispose();
-    }
-
-    /// <summary>Ends the sequence; its routine's finally blocks run now, or after its step if it is stepping.</summary>
-    public void End()
-    {
-        if (Ended) return;
-        Ended = true;
-        if (!_stepping) Routine.Dispose();
-    }
+    /// <summary>Its row in the scheduler's table; rows move only when ended sequences are cleared out.</summary>
+    public int Row { get; set; }
 }

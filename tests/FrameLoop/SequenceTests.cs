@@ -120,6 +120,76 @@ public class SequenceTests
         default(SequenceHandle).Finish();
     }
 
+    [Fact]
+    public void Sequences_started_by_a_step_run_their_first_step_at_once_and_resume_in_start_order_next_frame()
+    {
+        var game = new EngineFixture().Load();
+        var journal = new List<string>();
+        IEnumerator<Wait> Child(int n)
+        {
+            journal.Add($"child {n} first");
+            yield return Wait.NextFrame;
+            journal.Add($"child {n} second");
+        }
+        IEnumerator<Wait> Named(string name, bool spawns)
+        {
+            yield return Wait.NextFrame;
+            journal.Add($"{name} resumed");
+            // Enough starts to move the scheduler's list to a larger array in the middle of its pass.
+            if (spawns)
+                for (var n = 0; n < 40; n++) game.Probe.StartSequence(Child(n));
+            yield return Wait.NextFrame;
+            journal.Add($"{name} resumed again");
+        }
+        game.Probe.StartSequence(Named("A", spawns: true));
+        game.Probe.StartSequence(Named("B", spawns: false));
+
+        game.Driver.Step();
+        Assert.Equal(["A resumed", .. Enumerable.Range(0, 40).Select(n => $"child {n} first"), "B resumed"], journal);
+
+        journal.Clear();
+        game.Driver.Step();
+        Assert.Equal(["A resumed again", "B resumed again", .. Enumerable.Range(0, 40).Select(n => $"child {n} second")], journal);
+        Assert.Equal(0, game.Driver.Engine.PendingSequences);
+    }
+
+    [Fact]
+    public void A_handle_finishes_its_own_sequence_after_sequences_started_before_it_have_ended()
+    {
+        var objects = new List<SceneObject>();
+        var game = new EngineFixture(scene =>
+        {
+            for (var i = 0; i < 4; i++) objects.Add(scene.CreateObject($"Holder{i}"));
+        }).Load();
+        var journal = new List<string>();
+        var handles = objects.Select((holder, i) =>
+            holder.AddComponent(new Probe { Label = $"p{i}" }).StartSequence(Named(journal, $"s{i}"))).ToList();
+
+        objects[0].SetActive(false);
+        objects[2].SetActive(false);
+        game.Driver.Step(); // the ended sequences are cleared out and the running ones move up
+        handles[3].Finish();
+
+        Assert.Equal(["s0 first", "s1 first", "s2 first", "s3 first", "s0 finally", "s2 finally", "s3 second", "s3 finally"], journal);
+        Assert.True(handles[1].Running);
+        Assert.False(handles[3].Running);
+        Assert.Equal(1, game.Driver.Engine.PendingSequences);
+    }
+
+    private static IEnumerator<Wait> Named(List<string> journal, string name)
+    {
+        try
+        {
+            journal.Add($"{name} first");
+            yield return Wait.RealSeconds(60);
+            journal.Add($"{name} second");
+        }
+        finally
+        {
+            journal.Add($"{name} finally");
+        }
+    }
+
     public static TheoryData<string> WaysToEndASequence => new() { "object off", "parent off", "scene unloaded" };
 
     [Theory]
