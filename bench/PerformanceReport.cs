@@ -36,7 +36,7 @@ public static class PerformanceReport
         var engineRatio = engine.FramesPerSecond / bareEngine.FramesPerSecond;
         var engineMet = engineRatio >= 0.6 && engine.BytesPerFrame == 0;
         rows.Add(new Row("engine loop: 2,000 each-frame components, 500 sequences, 100 delayed calls/s",
-            $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engineRatio:F2})",
+            $"{engine.FramesPerSecond:F0} frames/s, {engine.BytesPerFrame:F1} bytes/frame (bare loop {bareEngine.FramesPerSecond:F0} frames/s, ratio {engineRatio:F3})",
             "ratio ≥ 0.6, 0 bytes", Verdict(engineMet), engineMet ? null : "the engine loop's overhead over the bare loop is in its stage table below"));
         var engineStages = EngineBenchmark.Breakdown();
         var (physics, bareJitter, _, _) = PhysicsBenchmark.Measure();
@@ -145,7 +145,7 @@ public static class PerformanceReport
         yield return new Row($"{what}: engine frame while driving (headless)", $"{headless.BytesPerFrame:F2} bytes/frame", "0", Verdict(headless.BytesPerFrame == 0),
             headless.BytesPerFrame == 0 ? null : $"{what}: the driving frame allocates {headless.BytesPerFrame:F2} bytes on average");
         yield return new Row($"{what}: driving at {Width}x{Height}",
-            $"{frame:F1} fps with {traffic?.OnRoad ?? 0} traffic vehicles on the road; bare replay of the whole frame ({bare.SentCalls} 3D draw calls, {bare.OtherCalls} other raylib calls) {whole:F1} fps (ratio {ratio:F2}); " +
+            $"{frame:F1} fps with {traffic?.OnRoad ?? 0} traffic vehicles on the road; bare replay of the whole frame ({bare.SentCalls} 3D draw calls, {bare.OtherCalls} other raylib calls) {whole:F1} fps (ratio {ratio:F3}); " +
             $"of its 3D draw calls alone {sent:F1} fps; all {bare.EveryMesh} meshes one by one {every:F1} fps",
             "≥ 60 fps, ratio ≥ 0.97, above the all-meshes loop", Verdict(frame >= 60 && ratio >= 0.97 && frame > every), DrivingGap(what, frame, whole, every));
     }
@@ -162,9 +162,9 @@ public static class PerformanceReport
         yield return new Row("traffic: bytes a frame once warm (headless)", Cell(lines[2]), "0", Verdict(traffic.BytesMet),
             traffic.BytesMet ? null : $"a warm frame in busy traffic allocates {traffic.BytesPerFrame:F1} bytes on average");
         yield return new Row($"traffic: frame at {TrafficBenchmark.Width}x{TrafficBenchmark.Height}, busy against no traffic and no people", Cell(lines[3]), "≥ 0.90", Verdict(traffic.FrameRatioMet),
-            traffic.FrameRatioMet ? null : $"busy traffic leaves {traffic.FrameRatio:F2} of the frame rate of the quiet drive");
+            traffic.FrameRatioMet ? null : $"busy traffic leaves {traffic.FrameRatio:F3} of the frame rate of the quiet drive");
         yield return new Row("traffic: busy frame against its bare replay", Cell(lines[4]), "≥ 0.97", Verdict(traffic.ReplayRatioMet),
-            traffic.ReplayRatioMet ? null : $"the busy frame reaches {traffic.ReplayRatio:F2} of its bare replay: the stage table below says where");
+            traffic.ReplayRatioMet ? null : $"the busy frame reaches {traffic.ReplayRatio:F3} of its bare replay: the stage table below says where");
         yield return new Row("traffic: summary", Cell(lines[5]));
     }
 
@@ -229,7 +229,7 @@ public static class PerformanceReport
                 ? $"below 60 fps ({ours:F1}) because the bare replay of the very same frame manages only {whole:F1}: the software renderer's drawing on this machine, at a load average of {LoadAverage()}, is the limit, not the engine"
                 : $"below 60 fps ({ours:F1}) although the bare replay of its frame reaches {whole:F1}: the engine's frame is the limit");
         }
-        if (ours / whole < 0.97) gaps.Add($"our frame costs more than 3% on top of its drawing (ratio {ours / whole:F2}): the stage table below says where");
+        if (ours / whole < 0.97) gaps.Add($"our frame costs more than 3% on top of its drawing (ratio {ours / whole:F3}): the stage table below says where");
         if (ours <= every) gaps.Add($"no faster than drawing every mesh on its own ({every:F1} fps) in this run, with the machine this loaded");
         return gaps.Count == 0 ? null : $"{what}: " + string.Join("; ", gaps);
     }

@@ -95,9 +95,9 @@ public static class TrafficBenchmark
             Say($"traffic: level 1 driven at busy density: {onRoad} vehicles on the road, {near} of them within {TrafficSimulation.SpawnMaximum:F0} m of the player; {people} people about, {peopleNear} within {Crowd.SpawnMaximum:F0} m"),
             Say($"traffic: simulation {simulation:F3} ms a frame headless (busy {1000 / headless[0]:F3} ms against {1000 / headless[1]:F3} ms with no traffic and no people, median frames, taking turns)"),
             Say($"traffic: {bytes:F1} bytes a frame once warm (headless, busy; median of {windows.Length} windows of 240 frames, the largest {windows[^1]:F1})"),
-            Say($"traffic: frame at {Width}x{Height}: busy {busyRate:F1} fps against {offRate:F1} fps with no traffic and no people (ratio {frameRatio:F2}; {busyBare.SentCalls} against {offBare.SentCalls} 3D draw calls)"),
-            Say($"traffic: whole busy frame against its bare replay ({busyBare.SentCalls} 3D draw calls, {busyBare.OtherCalls} other raylib calls): {busyRate:F1} against {replayRate:F1} fps (ratio {replayRatio:F2})"),
-            Say($"traffic: frame ratio {frameRatio:F2}, replay ratio {replayRatio:F2}, simulation {simulation:F2} ms, {bytes:F1} bytes/frame"),
+            Say($"traffic: frame at {Width}x{Height}: busy {busyRate:F1} fps against {offRate:F1} fps with no traffic and no people (ratio {frameRatio:F3}; {busyBare.SentCalls} against {offBare.SentCalls} 3D draw calls)"),
+            Say($"traffic: whole busy frame against its bare replay ({busyBare.SentCalls} 3D draw calls, {busyBare.OtherCalls} other raylib calls): {busyRate:F1} against {replayRate:F1} fps (ratio {replayRatio:F3})"),
+            Say($"traffic: frame ratio {frameRatio:F3}, replay ratio {replayRatio:F3}, simulation {simulation:F2} ms, {bytes:F1} bytes/frame"),
         };
         var stages = replayRatio < 0.97 ? new PerformanceReport.StageTable("level 1 in busy traffic", ours, replay) : null;
         return new Result(simulation, bytes, frameRatio, replayRatio, lines, stages);
