@@ -20,7 +20,7 @@ internal sealed class TextLayout
     public IReadOnlyList<(int Start, int Count, float Width)> Lines => _lines;
 
     /// <summary>Loads <paramref name="text"/>; <paramref name="advance"/> gives each drawn codepoint's advance in pixels.</summary>
-    public void Load(string text, Func<int, float> advance)
+    public void Load(ReadOnlySpan<char> text, Func<int, float> advance)
     {
         if (_codepoints.Length < text.Length)
         {

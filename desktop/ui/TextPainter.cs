@@ -22,9 +22,9 @@ internal sealed class TextPainter
     }
 
     /// <summary>Draws <paramref name="text"/> at <paramref name="pixels"/> pixels inside <paramref name="rect"/>.</summary>
-    public void Draw(string text, ScreenRect rect, int pixels, bool bold, TextAnchor alignment, bool wrap, Color color)
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, int pixels, bool bold, TextAnchor alignment, bool wrap, Color color)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        if (text.IsEmpty || color.A == 0) return;
         var (size, spacing) = Load(text, pixels, bold);
         _layout.Break(spacing, wrap ? rect.Width + 0.5f : float.PositiveInfinity);
 
@@ -50,7 +50,7 @@ internal sealed class TextPainter
         }
     }
 
-    private (float Size, float Spacing) Load(string text, int pixels, bool bold)
+    private (float Size, float Spacing) Load(ReadOnlySpan<char> text, int pixels, bool bold)
     {
         _font = _fonts.Get(bold, pixels);
         var size = (float)Math.Clamp(pixels, FontLibrary.MinPixels, FontLibrary.MaxPixels);

@@ -95,7 +95,7 @@ internal sealed class UiRenderer(FontLibrary fonts, Func<Texture?, Texture2D> te
         if (text is { Enabled: true })
         {
             var pixels = (int)MathF.Round(text.FontSize * element.PixelScale);
-            _text.Draw(text.Text, rect, pixels, text.Bold, text.Alignment, text.Wrap, text.Color.ToColor(alpha));
+            _text.Draw(text.Characters, rect, pixels, text.Bold, text.Alignment, text.Wrap, text.Color.ToColor(alpha));
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class FareDisplay : Component
     private (ShiftStage, int, int, int, int) _meterShown = (ShiftStage.Over, -1, -1, -1, -1);
     private int _versionShown;
     private float _ratingLeft;
+    // The clock and the meter change every second: they are written into one reused line and shown from its
+    // characters, so a running shift allocates nothing for them.
+    private readonly char[] _line = new char[256];
 
     public FreeRideShift Shift { get; set; } = null!;
 
@@ -73,19 +76,24 @@ public sealed class FareDisplay : Component
         if (_ratingLeft <= 0 || Shift.Stage == ShiftStage.Over) Rating.SetActive(false);
     }
 
-    /// <summary>Game seconds as minutes and seconds: "9:05".</summary>
-    public static string MinutesSeconds(float seconds)
+    /// <summary>Game seconds, rounded up, as whole minutes and the seconds past them.</summary>
+    private static (int Minutes, int Seconds) MinutesAndSeconds(float seconds)
     {
         var whole = (int)MathF.Ceiling(MathF.Max(0, seconds));
-        return $"{whole / 60}:{whole % 60:00}";
+        return (whole / 60, whole % 60);
     }
+
+    /// <summary>Shows the first <paramref name="written"/> characters of the line on <paramref name="text"/>.</summary>
+    private void Show(UiText text, int written) => text.SetText(_line.AsSpan(0, written));
 
     private void ShowClock()
     {
         var left = (int)MathF.Ceiling(Shift.Remaining);
         if (left == _clockShown) return;
         _clockShown = left;
-        Clock.Text = "SHIFT " + MinutesSeconds(left);
+        var (minutes, seconds) = MinutesAndSeconds(left);
+        _line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"SHIFT {minutes}:{seconds:00}", out var written);
+        Show(Clock, written);
     }
 
     private void ShowMeter()
@@ -107,10 +115,17 @@ public sealed class FareDisplay : Component
             return;
         }
         MeterTitle.Text = "FARE METER";
-        MeterTotal.Text = Number(meter.Total);
-        MeterWay.Text = $"BASE {Number(meter.Base)}   WAY {Number((int)Shift.WayMetres)} M  +{Number(meter.Distance)}";
-        MeterTime.Text = $"TIME {MinutesSeconds(Shift.RideSeconds)} / PAR {MinutesSeconds(Shift.ParSeconds)}  {Signed(meter.TimeBonus)}";
-        MeterHits.Text = $"HITS {Number(Shift.RideHardHits + Shift.RideKnocks)}  {Signed(-(meter.HitDeduction + meter.KnockDeduction))}";
+        var invariant = CultureInfo.InvariantCulture;
+        _line.AsSpan().TryWrite(invariant, $"{meter.Total}", out var written);
+        Show(MeterTotal, written);
+        _line.AsSpan().TryWrite(invariant, $"BASE {meter.Base}   WAY {(int)Shift.WayMetres} M  +{meter.Distance}", out written);
+        Show(MeterWay, written);
+        var (rideMinutes, rideSeconds) = MinutesAndSeconds(Shift.RideSeconds);
+        var (parMinutes, parSeconds) = MinutesAndSeconds(Shift.ParSeconds);
+        _line.AsSpan().TryWrite(invariant, $"TIME {rideMinutes}:{rideSeconds:00} / PAR {parMinutes}:{parSeconds:00}  {meter.TimeBonus:+0;-0;+0}", out written);
+        Show(MeterTime, written);
+        _line.AsSpan().TryWrite(invariant, $"HITS {Shift.RideHardHits + Shift.RideKnocks}  {-(meter.HitDeduction + meter.KnockDeduction):+0;-0;+0}", out written);
+        Show(MeterHits, written);
         Caption("DROP OFF", place);
     }
 
@@ -144,6 +159,4 @@ public sealed class FareDisplay : Component
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Signed(int value) => value >= 0 ? "+" + Number(value) : "-" + Number(-value);
 }

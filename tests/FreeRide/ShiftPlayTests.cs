@@ -9,6 +9,7 @@ using Rickshaw.Scenes.City;
 using Rickshaw.Scenes.FreeRide;
 using Rickshaw.Scenes.Traffic;
 using Rickshaw.Tests.Driver;
+using Rickshaw.Tests.FrameLoop;
 using Rickshaw.Tests.Traffic;
 using Xunit.Abstractions;
 
@@ -51,6 +52,34 @@ public sealed class ShiftPlayTests(ITestOutputHelper output)
         Assert.Equal(Enum.GetValues<FareLength>(), shift.Paid.Select(f => FarePlanner.LengthOf(f.WayMetres)).Distinct().Order());
         Assert.True(traffic.Arrivals > 20, $"only {traffic.Arrivals} vehicles came onto the road in the shift");
         Assert.Equal("", driver.Faults);
+    }
+
+    [Fact]
+    public void A_shift_s_clock_and_fare_meter_run_without_allocating_once_warm()
+    {
+        var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
+        driver.Engine.Settings.Traffic.Density = TrafficDensity.Busy;
+        Garage._index = 1;
+        driver.Load(SceneNames.FreeRide);
+        var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
+        var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
+        LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
+        var clock = driver.Find("FreeRide").GetComponent<FareDisplay>()!.Clock;
+        var rideTime = driver.Find("FreeRide").GetComponent<FareDisplay>()!.MeterTime;
+        // A ride longer than the measured half minute, so that no pick-up or drop-off falls in it.
+        driver.Until(() => shift.Stage == ShiftStage.Riding && shift.ParSeconds > 50, 600, "a long ride");
+        driver.Step(120);
+        var shownBefore = (clock.Text, rideTime.Text);
+        var engine = driver.Engine;
+
+        var allocated = SteadyAllocation.Measure(() => engine.Frame(GameDriver.FrameSeconds));
+
+        Assert.True(shift.Stage == ShiftStage.Riding, $"{shift.Stage} paid {shift.Paid.Count} ride {shift.RideSeconds} par {shift.ParSeconds}");
+        Assert.NotEqual(shownBefore.Item1, clock.Text);
+        Assert.NotEqual(shownBefore.Item2, rideTime.Text);
+        Assert.Matches(@"^SHIFT \d+:\d\d$", clock.Text);
+        Assert.Matches(@"^TIME \d+:\d\d / PAR \d+:\d\d  [+-]\d+$", rideTime.Text);
+        SteadyAllocation.AssertNone(allocated);
     }
 
     [Fact]
