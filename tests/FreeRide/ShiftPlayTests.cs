@@ -18,16 +18,23 @@ namespace Rickshaw.Tests.FreeRide;
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class ShiftPlayTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_autopilot_plays_a_seeded_shift_in_normal_traffic_of_varied_fares_each_paid_once_to_the_shift_panel_at_ten_game_minutes()
+    /// <summary>A shift in the second vehicle at <paramref name="density"/>, played by the autopilot through the screen's buttons.</summary>
+    private static (GameDriver Driver, FreeRideShift Shift) GuidedShift(TrafficDensity density)
     {
         var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
-        driver.Engine.Settings.Traffic.Density = TrafficDensity.Normal;
+        driver.Engine.Settings.Traffic.Density = density;
         Garage._index = 1;
         driver.Load(SceneNames.FreeRide);
         var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
         var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
         LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
+        return (driver, shift);
+    }
+
+    [Fact]
+    public void The_autopilot_plays_a_seeded_shift_in_normal_traffic_of_varied_fares_each_paid_once_to_the_shift_panel_at_ten_game_minutes()
+    {
+        var (driver, shift) = GuidedShift(TrafficDensity.Normal);
         var traffic = new TrafficWatch(driver, shift);
         var paidSeen = 0;
         var coinsSeen = 0;
@@ -57,15 +64,9 @@ public sealed class ShiftPlayTests(ITestOutputHelper output)
     [Fact]
     public void A_shift_s_clock_and_fare_meter_run_without_allocating_once_warm()
     {
-        var driver = new GameDriver(SceneCatalog.Register, systemMemoryMB: 1024);
-        driver.Engine.Settings.Traffic.Density = TrafficDensity.Busy;
-        Garage._index = 1;
-        driver.Load(SceneNames.FreeRide);
-        var game = driver.Find("GameManager").GetComponent<Gamemanager>()!;
-        var shift = driver.Find("FreeRide").GetComponent<FreeRideShift>()!;
-        LevelAutopilot.AttachGuided(driver.Scene, game, shift.Panel);
-        var clock = driver.Find("FreeRide").GetComponent<FareDisplay>()!.Clock;
-        var rideTime = driver.Find("FreeRide").GetComponent<FareDisplay>()!.MeterTime;
+        var (driver, shift) = GuidedShift(TrafficDensity.Busy);
+        var display = driver.Find("FreeRide").GetComponent<FareDisplay>()!;
+        var (clock, rideTime) = (display.Clock, display.MeterTime);
         // A ride longer than the measured half minute, so that no pick-up or drop-off falls in it.
         driver.Until(() => shift.Stage == ShiftStage.Riding && shift.ParSeconds > 50, 600, "a long ride");
         driver.Step(120);
