@@ -12,17 +12,13 @@ namespace Rickshaw.Tests.Desktop;
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class FigureColourWindowTests : IDisposable
 {
-    private static readonly Vector2 Screen = new(1280, 720);
-    private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-figure-colour-").FullName;
+    private static readonly Vector2 Screen = ShowcaseScreenshots.Screen;
+    private readonly ShowcaseScreenshots _shots = new("figure-colour");
 
     [Fact]
     public void The_showcase_figure_shows_its_red_top_on_its_torso_and_its_blue_trousers_on_its_legs()
     {
-        var png = Path.Combine(_folder, "showcase.png");
-        var (exit, errors, _) = ProgramRun.Start(["--scene", ShowcaseScene.Name, "--width", $"{Screen.X}", "--height", $"{Screen.Y}", "--render-scale", "100",
-            "--frames", "10", "--screenshot", png, "--prefs", Path.Combine(_folder, "prefs.json")]);
-        Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
-        var image = PngImage.Read(png);
+        var image = _shots.Take("100");
 
         var driver = new GameDriver(SceneCatalog.Register).Load(ShowcaseScene.Name).Step(10);
         var top = Seen(image, driver, "Figure/Pelvis/Torso", new Vector3(0, 0.28f, 0));
@@ -32,7 +28,7 @@ public sealed class FigureColourWindowTests : IDisposable
         Assert.True(trousers.B > trousers.R + 15 && trousers.B > trousers.G + 10, $"the leg shows {trousers}, not the blue trousers");
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _shots.Dispose();
 
     /// <summary>The screenshot's pixel where the point at <paramref name="local"/> of the object at <paramref name="path"/> falls.</summary>
     private static Rgba Seen(PngImage image, GameDriver driver, string path, Vector3 local)

@@ -12,8 +12,8 @@ namespace Rickshaw.Tests.Desktop;
 [Trait(TestCategories.Category, TestCategories.Slow)]
 public sealed class RenderScaleWindowTests : IDisposable
 {
-    private static readonly Vector2 Screen = new(1280, 720);
-    private readonly string _folder = Directory.CreateTempSubdirectory("rickshaw-render-scale-").FullName;
+    private static readonly Vector2 Screen = ShowcaseScreenshots.Screen;
+    private readonly ShowcaseScreenshots _shots = new("render-scale");
 
     [Theory]
     [InlineData("85")]
@@ -21,8 +21,8 @@ public sealed class RenderScaleWindowTests : IDisposable
     [InlineData("50")]
     public void At_every_scale_the_3D_view_is_drawn_smaller_and_the_interface_stays_as_sharp_as_at_full_scale(string scale)
     {
-        var full = Screenshot("100");
-        var scaled = Screenshot(scale);
+        var full = _shots.Take("100");
+        var scaled = _shots.Take(scale);
 
         var panel = PanelRect();
         var (inside, outside) = (0, 0);
@@ -38,16 +38,7 @@ public sealed class RenderScaleWindowTests : IDisposable
         Assert.True(outside > 1000, $"only {outside} pixels of the 3D view changed at {scale} %");
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private PngImage Screenshot(string scale)
-    {
-        var png = Path.Combine(_folder, $"showcase-{scale}.png");
-        var (exit, errors, _) = ProgramRun.Start(["--scene", ShowcaseScene.Name, "--width", $"{Screen.X}", "--height", $"{Screen.Y}", "--render-scale", scale,
-            "--frames", "10", "--screenshot", png, "--prefs", Path.Combine(_folder, $"prefs-{scale}.json")]);
-        Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
-        return PngImage.Read(png);
-    }
+    public void Dispose() => _shots.Dispose();
 
     /// <summary>The showcase's panel inside its rounded corners and border, where only the interface decides the picture.</summary>
     private static ScreenRect PanelRect()
